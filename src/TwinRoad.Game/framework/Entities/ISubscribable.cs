@@ -1,0 +1,13 @@
+namespace Qov.Entities;
+
+/// <summary>An object that registers its hub handlers in <see cref="Subscribe"/> and removes them in <see cref="Unsubscribe"/>.</summary>
+public interface ISubscribable
+{
+    void Subscribe();
+    void Unsubscribe();
+}
+
+/// <summary>Marks objects that are removed from the scene as a whole (presentations, cameras, canvases).</summary>
+public interface IRemovable
+{
+}

@@ -1,0 +1,8 @@
+using Qov.Entities;
+
+namespace Qov.Application.Entities;
+
+/// <summary>One of the two cars.</summary>
+public class Car : Node
+{
+}

@@ -1,0 +1,173 @@
+namespace TwinRoad.Engine;
+
+/// <summary>
+/// The running scene and its frame loop. One frame, in this order:
+/// 1. input (the host reads devices before calling <see cref="RunFrame"/>);
+/// 2. time advances; start steps of new behaviours, then every per-frame step (the start-up driver's step raises
+///    the hub's ApplicationUpdated), then routines waiting for the next frame or a time;
+/// 3. the tween step (<see cref="TweenStep"/>);
+/// 4. late per-frame steps;
+/// 5. routines waiting for the end of the frame;
+/// 6. drawing (the host draws after <see cref="RunFrame"/> returns).
+/// Behaviours run in the order they joined the scene.
+/// </summary>
+public sealed class Scene
+{
+    private static Scene? current;
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private bool hasRemovals;
+
+    public static Scene Current => current ?? throw new InvalidOperationException("No scene is running.");
+    public static bool HasCurrent => current != null;
+
+    /// <summary>Makes a fresh scene current and resets the clock; the previous scene is dropped.</summary>
+    public static Scene Open()
+    {
+        current = new Scene();
+        Time.Reset();
+        return current;
+    }
+
+    public RoutineRunner Routines { get; } = new();
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The tween engine's slot in the frame; it receives scaled and unscaled delta time.</summary>
+    public static Action<float, float>? TweenStep { get; set; }
+
+    public void Add(SceneObject obj, Transform? parent = null)
+    {
+        if (parent != null) { obj.transform.SetParent(parent, false); return; }
+        if (obj.Scene == this) return;
+        if (obj.transform.Parent != null) obj.transform.SetParent(null, false);
+        Adopt(obj);
+    }
+
+    internal void Adopt(SceneObject obj)
+    {
+        obj.JoinScene(this);
+        if (obj.transform.Parent == null) roots.Add(obj);
+        RefreshTree(obj);
+    }
+
+    internal void OnRootChanged(SceneObject obj)
+    {
+        var isRoot = obj.transform.Parent == null;
+        var listed = roots.Contains(obj);
+        if (isRoot && !listed) roots.Add(obj);
+        else if (!isRoot && listed) roots.Remove(obj);
+    }
+
+    internal void Remove(SceneObject obj)
+    {
+        roots.Remove(obj);
+        hasRemovals = true;
+    }
+
+    /// <summary>Brings the behaviours of a subtree in line with its activity, parents before children.</summary>
+    internal void RefreshTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is not Behaviour b) continue;
+            if (obj.isLive) Bring(b); else Disable(b);
+        }
+        var children = obj.transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshTree(children[i].sceneObject);
+    }
+
+    internal void Bring(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            b.Awake();
+        }
+        if (!b.registered) { b.registered = true; behaviours.Add(b); }
+        if (b.enabled && !b.enabledInScene && b.gameObject.isLive)
+        {
+            b.enabledInScene = true;
+            b.OnEnable();
+        }
+    }
+
+    internal void Disable(Behaviour b)
+    {
+        var shouldBeOn = b.enabled && b.gameObject.isLive;
+        if (!b.enabledInScene || shouldBeOn) return;
+        b.enabledInScene = false;
+        if (!b.gameObject.activeInHierarchy) Routines.StopAll(b);
+        b.OnDisable();
+    }
+
+    /// <summary>Runs one frame (steps 2 to 5 of the frame order) with the given real frame time.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+        var count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.enabledInScene || b.started) continue;
+            b.started = true;
+            b.Start();
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.enabledInScene && b.started) b.Update();
+        }
+        Routines.ResumeFrameWaiters();
+        TweenStep?.Invoke(Time.deltaTime, Time.unscaledDeltaTime);
+        count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.enabledInScene && b.started) b.LateUpdate();
+        }
+        Routines.ResumeEndOfFrameWaiters();
+        if (hasRemovals) Compact();
+    }
+
+    private void Compact()
+    {
+        hasRemovals = false;
+        behaviours.RemoveAll(b => b.gameObject.destroyed);
+    }
+
+    public void SendApplicationFocus(bool hasFocus)
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.enabledInScene) b.OnApplicationFocus(hasFocus);
+    }
+
+    public void SendApplicationPause(bool paused)
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.enabledInScene) b.OnApplicationPause(paused);
+    }
+
+    /// <summary>The first active component of type T in the scene, in the order objects joined it.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every object of the scene, roots first, depth first.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (int i = o.transform.ChildCount - 1; i >= 0; i--) stack.Push(o.transform.GetChild(i).sceneObject);
+        }
+    }
+}

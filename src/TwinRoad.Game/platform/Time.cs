@@ -1,0 +1,41 @@
+namespace TwinRoad.Engine;
+
+/// <summary>The frame clock. The host feeds each frame's real duration; game time is that times <see cref="timeScale"/>.</summary>
+public static class Time
+{
+    /// <summary>Longest step the game advances in one frame, so a stall (a debugger, a dragged window) is no jump.</summary>
+    public const float maximumDeltaTime = 1f / 3f;
+
+    public static float deltaTime { get; private set; }
+    public static float unscaledDeltaTime { get; private set; }
+    public static float timeScale { get; set; } = 1f;
+    /// <summary>Scaled time since start-up.</summary>
+    public static float time { get; private set; }
+    public static float unscaledTime { get; private set; }
+    public static int frameCount { get; private set; }
+    /// <summary>Seconds since start-up on the host's clock (wall clock in the window, game steps headless).</summary>
+    public static double realtimeSinceStartup => RealClock();
+    public static int targetFrameRate { get; set; } = -1;
+
+    internal static Func<double> RealClock { get; set; } = () => unscaledTime;
+
+    public static void UseRealClock(Func<double> clock) => RealClock = clock;
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = 0;
+        timeScale = 1f;
+        frameCount = 0;
+        targetFrameRate = -1;
+        RealClock = () => unscaledTime;
+    }
+
+    internal static void Advance(float unscaledDelta)
+    {
+        unscaledDeltaTime = System.Math.Clamp(unscaledDelta, 0f, maximumDeltaTime);
+        deltaTime = unscaledDeltaTime * timeScale;
+        unscaledTime += unscaledDeltaTime;
+        time += deltaTime;
+        frameCount++;
+    }
+}

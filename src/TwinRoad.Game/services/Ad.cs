@@ -1,0 +1,11 @@
+namespace Qov.Platform;
+
+/// <summary>The one entry for showing ads and receiving their outcome.</summary>
+public static class Ad
+{
+    public enum Type { None = 0, Mediations = 1, Promotion = 2, Square = 3, Banner = 4, Interstitial = 5, Incentivized = 6, Video = 7 }
+
+    public enum Result { None = 0, Succeed = 1, Failed = 2, Showed = 3, Hidden = 4 }
+
+    public enum State { Enabled = 0, Disabled = 1 }
+}
