@@ -53,6 +53,18 @@ public static class EngineLog
         if (type == LogType.Log) Console.WriteLine(line); else Console.Error.WriteLine(line);
     }
 
+    /// <summary>A warning the player must see whatever the filter says: a damaged file moved aside, a bad setting.</summary>
+    public static void Notice(string text)
+    {
+        var line = "warning: " + text;
+        lock (gate)
+        {
+            Lines.Add(line);
+            file?.WriteLine(line);
+        }
+        if (console) Console.Error.WriteLine(line);
+    }
+
     // Errors, asserts and exceptions always pass; warnings and plain lines only when the filter admits them.
     private static bool Passes(LogType type) => type switch
     {
