@@ -70,7 +70,14 @@ public sealed class RoutineRunner
 
     private static void Step(Routine routine)
     {
-        if (!routine.Steps.MoveNext())
+        bool more;
+        try { more = routine.Steps.MoveNext(); }
+        catch (Exception e)
+        {
+            Scene.ReportError(e, routine.Owner);
+            more = false;
+        }
+        if (!more)
         {
             routine.IsRunning = false;
             return;

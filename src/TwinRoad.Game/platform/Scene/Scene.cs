@@ -25,6 +25,7 @@ public sealed class Scene
     public static Scene Open()
     {
         current = new Scene();
+        Errors.Clear();
         Time.Reset();
         return current;
     }
@@ -81,13 +82,13 @@ public sealed class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            b.Awake();
+            try { b.Awake(); } catch (Exception e) { ReportError(e, b); }
         }
         if (!b.registered) { b.registered = true; behaviours.Add(b); }
         if (b.enabled && !b.enabledInScene && b.gameObject.isLive)
         {
             b.enabledInScene = true;
-            b.OnEnable();
+            try { b.OnEnable(); } catch (Exception e) { ReportError(e, b); }
         }
     }
 
@@ -97,7 +98,7 @@ public sealed class Scene
         if (!b.enabledInScene || shouldBeOn) return;
         b.enabledInScene = false;
         if (!b.gameObject.activeInHierarchy) Routines.StopAll(b);
-        b.OnDisable();
+        try { b.OnDisable(); } catch (Exception e) { ReportError(e, b); }
     }
 
     /// <summary>Runs one frame (steps 2 to 5 of the frame order) with the given real frame time.</summary>
@@ -110,23 +111,37 @@ public sealed class Scene
             var b = behaviours[i];
             if (!b.enabledInScene || b.started) continue;
             b.started = true;
-            b.Start();
+            try { b.Start(); } catch (Exception e) { ReportError(e, b); }
         }
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.enabledInScene && b.started) b.Update();
+            if (!b.enabledInScene || !b.started) continue;
+            try { b.Update(); } catch (Exception e) { ReportError(e, b); }
         }
         Routines.ResumeFrameWaiters();
-        TweenStep?.Invoke(Time.deltaTime, Time.unscaledDeltaTime);
+        try { TweenStep?.Invoke(Time.deltaTime, Time.unscaledDeltaTime); } catch (Exception e) { ReportError(e, null); }
         count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.enabledInScene && b.started) b.LateUpdate();
+            if (!b.enabledInScene || !b.started) continue;
+            try { b.LateUpdate(); } catch (Exception e) { ReportError(e, b); }
         }
         Routines.ResumeEndOfFrameWaiters();
         if (hasRemovals) Compact();
+    }
+
+    /// <summary>Errors raised by steps and routines this run; the frame goes on without the step that failed.</summary>
+    public static List<string> Errors { get; } = new();
+
+    /// <summary>Logs an error of a step or routine; like a game engine, one failing step does not stop the game.</summary>
+    internal static void ReportError(Exception e, Behaviour? owner)
+    {
+        var where = owner == null ? "" : $" in {owner.GetType().Name} of {owner.gameObject.name}";
+        var text = $"{e.GetType().Name}{where}: {e.Message}";
+        if (Errors.Count < 100) Errors.Add(text);
+        EngineLog.Write(LogType.Exception, text + Environment.NewLine + e.StackTrace);
     }
 
     private void Compact()

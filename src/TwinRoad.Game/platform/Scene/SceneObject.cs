@@ -56,6 +56,14 @@ public sealed class SceneObject
         return null;
     }
 
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in components)
+            if (c is T t) result.Add(t);
+        return result;
+    }
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(TwinRoad.Bench.StartupBenchmarks).Assembly).Run(args);

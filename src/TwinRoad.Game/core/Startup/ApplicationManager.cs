@@ -1,0 +1,134 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Qov.Entities;
+using TwinRoad.Engine;
+
+namespace Qov.Managers;
+
+/// <summary>
+/// The start-up driver. It initialises every manager once, in the order of its list, one at a time spread over
+/// frames, then raises ApplicationLoaded and ApplicationStarted; afterwards it turns the engine's life signals
+/// (each frame, focus, pause) into framework hub events.
+/// </summary>
+public class ApplicationManager : Node
+{
+    public const string PreloaderTemplate = "Prefabs/UI/Screens/screen.preloader";
+
+    public static bool isApplicationLoaded;
+    public static bool isApplicationStarted;
+
+    /// <summary>The managers to initialise: the framework's, then the game's once start-up begins.</summary>
+    public List<Type> initializeElements = new(FrameworkManagers);
+
+    /// <summary>The managers whose Initialize has returned, in order.</summary>
+    public readonly List<Type> initialized = new();
+
+    /// <summary>The framework's managers, in initialisation order.</summary>
+    public static IReadOnlyList<Type> FrameworkManagers { get; } =
+    [
+        typeof(Qov.Platform.Settings),
+        typeof(TimesManager),
+        typeof(StorageManager),
+        typeof(ScenesManager),
+        typeof(CameraManager),
+        typeof(CanvasManager),
+        typeof(MaterialsManager),
+    ];
+
+    protected internal override void Awake()
+    {
+        isApplicationLoaded = false;
+        isApplicationStarted = false;
+        EngineLog.filterLogType = LogType.Error;
+        if (IsUsingAsyncInitialization())
+        {
+            var preloader = Templates.Find(PreloaderTemplate);
+            if (preloader != null) Templates.Instantiate(preloader, transform);
+            Time.timeScale = 1f;
+        }
+        HideInHierarchy();
+        StartRoutine(Initialization());
+    }
+
+    private IEnumerator<object?> Initialization()
+    {
+        Time.timeScale = 1f;
+        Events.OnApplicationLoadedStep(0);
+        initializeElements = new List<Type>(FrameworkManagers);
+        initializeElements.AddRange(GetInitializers());
+        var total = initializeElements.Count;
+        var counter = 1;
+        foreach (var type in initializeElements)
+        {
+            Debug.Log("Static manager init " + type.FullName);
+            InitializeManager(type);
+            initialized.Add(type);
+            Events.OnApplicationLoadedStep((float)counter / total * 100f);
+            counter++;
+            if (!IsUsingAsyncInitialization()) continue;
+            for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
+        }
+        Subscribe();
+        Events.OnApplicationLoaded();
+        Events.OnApplicationStarted();
+        Time.timeScale = 1f;
+    }
+
+    private static void InitializeManager(Type type)
+    {
+        var initialize = type.GetMethod("Initialize", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
+            ?? throw new NullReferenceException("Static manager " + type.FullName + " does not has Initialize method");
+        try
+        {
+            initialize.Invoke(null, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    public override void Subscribe()
+    {
+        Events.ApplicationLoaded += OnApplicationLoaded;
+        Events.ApplicationStarted += OnApplicationStarted;
+        Events.ApplicationFinished += OnApplicationFinished;
+    }
+
+    public override void Unsubscribe()
+    {
+        Events.ApplicationLoaded -= OnApplicationLoaded;
+        Events.ApplicationStarted -= OnApplicationStarted;
+        Events.ApplicationFinished -= OnApplicationFinished;
+    }
+
+    public virtual void OnApplicationLoaded() => isApplicationLoaded = true;
+    public virtual void OnApplicationStarted() => isApplicationStarted = true;
+    public virtual void OnApplicationFinished() { }
+
+    public virtual void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus) Events.OnApplicationResumed();
+        else Events.OnApplicationPaused(false);
+    }
+
+    public virtual void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            Events.OnApplicationPaused(false);
+            return;
+        }
+        Events.OnApplicationResumed();
+        Time.timeScale = 1f;
+    }
+
+    public virtual IReadOnlyList<Type> GetInitializers() =>
+        throw new InvalidOperationException("GetInitializers meethod should be overridden");
+
+    public virtual bool IsUsingAsyncInitialization() => false;
+
+    protected internal override void Update() => Events.OnApplicationUpdated();
+    protected internal override void OnApplicationFocus(bool hasFocus) => OnFocusChanged(hasFocus);
+    protected internal override void OnApplicationPause(bool paused) => OnPauseChanged(paused);
+}

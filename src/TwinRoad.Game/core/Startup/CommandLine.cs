@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Qov.Application;
+
+/// <summary>Reads the game's command line. A bad command line is reported with a message, never an exception trace.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: TwinRoad [options]
+          --headless          run without a window or sound card, at a fixed 1/60 s step
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --screenshot PATH   save a PNG of the last frame (window only)
+          --data-dir DIR      keep preferences, logs and cache under DIR
+          --report PATH       write a JSON run report when the game exits
+          --dev               development keys and full logging
+          --help              show this text
+        In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a message that says what is wrong.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--dev": options = options with { Dev = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        return Fail(out error, "--frames needs a whole number of frames above 0");
+                    options = options with { Frames = frames };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || double.IsInfinity(seconds))
+                        return Fail(out error, "--seconds needs a number of seconds above 0");
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (shot == null) return Fail(out error, "--screenshot needs a file path");
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (dir == null) return Fail(out error, "--data-dir needs a folder");
+                    options = options with { DataDir = dir };
+                    break;
+                case "--report":
+                    var report = Value();
+                    if (report == null) return Fail(out error, "--report needs a file path");
+                    options = options with { ReportPath = report };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'");
+            }
+        }
+        return options;
+    }
+
+    private static GameOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

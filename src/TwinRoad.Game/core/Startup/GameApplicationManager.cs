@@ -1,0 +1,26 @@
+namespace Qov.Application.Managers;
+
+/// <summary>The game's start-up driver: the game's managers after the framework's, spread over frames.</summary>
+public class ApplicationManager : Qov.Managers.ApplicationManager
+{
+    public static ApplicationManager? Instance;
+
+    /// <summary>The game's managers, in initialisation order.</summary>
+    public static IReadOnlyList<Type> GameManagers { get; } =
+    [
+        typeof(SceneManager),
+        typeof(SettingsManager),
+        typeof(StatesManager),
+        typeof(UpdatesManager),
+    ];
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        base.Awake();
+    }
+
+    public override IReadOnlyList<Type> GetInitializers() => GameManagers;
+
+    public override bool IsUsingAsyncInitialization() => true;
+}

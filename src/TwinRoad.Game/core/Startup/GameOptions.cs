@@ -1,0 +1,17 @@
+namespace Qov.Application;
+
+/// <summary>What the command line asked of this run.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? ReportPath { get; init; }
+    public bool Dev { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>
+    public const int DefaultHeadlessFrames = 600;
+}

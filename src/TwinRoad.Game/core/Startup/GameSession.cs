@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using TwinRoad.Engine;
+
+namespace Qov.Application;
+
+/// <summary>
+/// One run of the game, the same for the window and the headless host: it sets up the data folders, the log and
+/// the scene with the framework hub and the start-up driver, then runs frames and keeps the run report.
+/// </summary>
+public sealed class GameSession
+{
+    public const string LogFileName = "twinroad.log";
+
+    private readonly Stopwatch frameWatch = new();
+
+    private GameSession(GameOptions options, Scene scene, RunReport report, Managers.ApplicationManager driver)
+    {
+        Options = options;
+        Scene = scene;
+        Report = report;
+        Driver = driver;
+    }
+
+    public GameOptions Options { get; }
+    public Scene Scene { get; }
+    public RunReport Report { get; }
+    public Managers.ApplicationManager Driver { get; }
+
+    /// <summary>Starts a fresh game world. Booting again in the same process drops the previous world.</summary>
+    public static GameSession Boot(GameOptions options)
+    {
+        UseDataFolders(options);
+        EngineLog.Open(Path.Combine(DataFolders.UserData, LogFileName));
+        EngineLog.verbose = options.Dev;
+        PreferencesStore.Open(DataFolders.UserData);
+
+        Qov.Events.ClearAllHandlers();
+        Events.ClearAllHandlers();
+        Pointers.Clear();
+        Templates.Clear();
+
+        var scene = Scene.Open();
+        var report = new RunReport();
+        report.Attach();
+        SceneObject.Create("Events").AddComponent<Qov.Events>();
+        var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
+        return new GameSession(options, scene, report, driver);
+    }
+
+    public static void UseDataFolders(GameOptions options)
+    {
+        if (options.DataDir != null) DataFolders.UseRoot(options.DataDir);
+        else DataFolders.UseDefaults();
+    }
+
+    /// <summary>Runs one frame with the given real frame time and records its cost.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        frameWatch.Restart();
+        Scene.RunFrame(unscaledDelta);
+        frameWatch.Stop();
+        Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Whether the run has reached the frame or time limit of its options.</summary>
+    public bool IsOver(int defaultFrames = int.MaxValue)
+    {
+        if (Options.Frames is { } frames) return Time.frameCount >= frames;
+        if (Options.Seconds is { } seconds) return Time.unscaledTime >= seconds;
+        return Time.frameCount >= defaultFrames;
+    }
+
+    public string ReportJson(string host) => Report.ToJson(Driver, host);
+}

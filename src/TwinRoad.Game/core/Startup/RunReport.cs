@@ -1,0 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Qov.Application.Managers;
+using TwinRoad.Engine;
+
+namespace Qov.Application;
+
+/// <summary>
+/// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
+/// every game state entered with its frame, frame-time statistics and the errors logged.
+/// </summary>
+public sealed class RunReport
+{
+    private readonly List<float> loadedSteps = new();
+    private readonly List<(string state, int frame)> states = new();
+    private readonly FrameSeries work = new();
+    private readonly FrameSeries intervals = new();
+
+    public IReadOnlyList<float> LoadedSteps => loadedSteps;
+    public IReadOnlyList<(string state, int frame)> States => states;
+    public int Frames => work.Count;
+
+    /// <summary>Registers on the hubs; call right after they are cleared at boot, so it sees every step.</summary>
+    public void Attach()
+    {
+        Qov.Events.ApplicationLoadedStep += p => loadedSteps.Add(p);
+        Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount));
+    }
+
+    /// <summary>Records the game's work in one frame (milliseconds).</summary>
+    public void RecordFrame(double milliseconds) => work.Add(milliseconds);
+
+    /// <summary>Records the time between two shown frames (milliseconds); only the window has them.</summary>
+    public void RecordInterval(double milliseconds) => intervals.Add(milliseconds);
+
+    public FrameSeries.Statistics FrameStatistics() => work.Summarize();
+
+    public string ToJson(Qov.Managers.ApplicationManager? driver, string host)
+    {
+        var report = new JsonObject
+        {
+            ["host"] = host,
+            ["frames"] = work.Count,
+            ["managers"] = new JsonArray((driver?.initialized ?? []).Select(t => (JsonNode)t.FullName!).ToArray()),
+            ["loadedSteps"] = new JsonArray(loadedSteps.Select(p => (JsonNode)p).ToArray()),
+            ["applicationLoaded"] = Qov.Managers.ApplicationManager.isApplicationLoaded,
+            ["applicationStarted"] = Qov.Managers.ApplicationManager.isApplicationStarted,
+            ["states"] = new JsonArray(states.Select(s => (JsonNode)new JsonObject { ["state"] = s.state, ["frame"] = s.frame }).ToArray()),
+            ["frameTimeMs"] = work.Summarize().ToJson(),
+            ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),
+        };
+        if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
+        return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+}

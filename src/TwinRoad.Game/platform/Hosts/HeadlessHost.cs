@@ -1,0 +1,52 @@
+using System.Numerics;
+using Qov.Application;
+
+namespace TwinRoad.Engine;
+
+/// <summary>
+/// Runs the game with no window and no sound card: a fixed 1/60 s step as fast as the CPU allows. Tests script
+/// pointers and focus changes per frame through <see cref="At"/>.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float Step = 1f / 60f;
+
+    private readonly SortedDictionary<int, List<Action>> script = new();
+
+    public HeadlessHost(GameSession session) => Session = session;
+
+    public GameSession Session { get; }
+
+    /// <summary>Queues an action to run just before the given frame (counted from 1), after input is reset.</summary>
+    public HeadlessHost At(int frame, Action action)
+    {
+        if (!script.TryGetValue(frame, out var actions)) script[frame] = actions = new List<Action>();
+        actions.Add(action);
+        return this;
+    }
+
+    public HeadlessHost Press(int frame, int id, Vector2 position) => At(frame, () => Pointers.Press(id, position));
+    public HeadlessHost Move(int frame, int id, Vector2 position) => At(frame, () => Pointers.Move(id, position));
+    public HeadlessHost Release(int frame, int id) => At(frame, () => Pointers.Release(id));
+    public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
+
+    /// <summary>Runs one frame: input first, then the frame.</summary>
+    public void RunFrame()
+    {
+        Pointers.BeginFrame();
+        if (script.Remove(Time.frameCount + 1, out var actions))
+            foreach (var action in actions) action();
+        Session.RunFrame(Step);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs until the session's frame or time limit.</summary>
+    public void Run()
+    {
+        while (!Session.IsOver(GameOptions.DefaultHeadlessFrames)) RunFrame();
+    }
+}

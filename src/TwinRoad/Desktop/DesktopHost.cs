@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using Qov.Application;
+using Raylib_cs;
+using TwinRoad.Engine;
+
+namespace TwinRoad.Desktop;
+
+/// <summary>
+/// Runs the game in a raylib window: portrait 540x960 by default and resizable, 60 frames per second. Focus loss
+/// and minimising become the game's focus and pause signals; F12 saves a screenshot.
+/// </summary>
+internal static class DesktopHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>
+    /// raylib saves a screenshot of its own on F12 into the working directory it sees when the window opens; it
+    /// opens in the cache folder so that copy never litters the player's folder (ours goes to the user data).
+    /// </summary>
+    private static void OpenWindow()
+    {
+        var previous = Directory.GetCurrentDirectory();
+        var scratch = Path.Combine(DataFolders.Cache, "window");
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, "TwinRoad"); }
+        finally { Directory.SetCurrentDirectory(previous); }
+    }
+
+    public static int Run(GameOptions options)
+    {
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"TwinRoad: cannot open the game window: {reason}.");
+            Console.Error.WriteLine("Run it on a desktop, under xvfb-run, or with --headless.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        GameSession.UseDataFolders(options);
+        OpenWindow();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("TwinRoad: the window could not be created (no usable OpenGL?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to quitting
+        Raylib.SetTargetFPS(60);
+
+        var session = GameSession.Boot(options);
+        Time.UseRealClock(Raylib.GetTime);
+        var renderer = new SceneRenderer(session);
+        var signals = new WindowSignals(session.Scene);
+        var screenshots = new Screenshots(options.ScreenshotPath);
+        var input = new DesktopInput();
+        var frameRate = 60;
+        var work = new Stopwatch();
+
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !session.IsOver())
+            {
+                if (Time.targetFrameRate > 0 && Time.targetFrameRate != frameRate)
+                    Raylib.SetTargetFPS(frameRate = Time.targetFrameRate);
+                Display.width = Raylib.GetScreenWidth();
+                Display.height = Raylib.GetScreenHeight();
+                var interval = Raylib.GetFrameTime();
+
+                work.Restart();
+                signals.Poll();
+                input.Poll();
+                session.RunFrame(interval);
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                work.Stop();
+                if (Time.frameCount > 1) session.Report.RecordInterval(interval * 1000.0);
+
+                var last = session.IsOver() || Raylib.WindowShouldClose();
+                screenshots.AfterDraw(Raylib.IsKeyPressed(KeyboardKey.F12), last);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            renderer.Unload();
+            Raylib.CloseWindow();
+        }
+        return Program.Finish(session, "window");
+    }
+}
+
+/// <summary>Turns window focus and minimising into the game's focus and pause signals.</summary>
+internal sealed class WindowSignals(Scene scene)
+{
+    private bool focused = true;
+    private bool minimized;
+
+    public void Poll()
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            scene.SendApplicationFocus(nowFocused);
+        }
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            scene.SendApplicationPause(nowMinimized);
+        }
+    }
+}
+
+/// <summary>The mouse as one pointer; the full mapping of keys, touches and gamepads comes with the controls.</summary>
+internal sealed class DesktopInput
+{
+    private const int MousePointer = 0;
+
+    public void Poll()
+    {
+        Pointers.BeginFrame();
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) Pointers.Press(MousePointer, new Vector2(mouse.X, mouse.Y));
+        else Pointers.Release(MousePointer);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using TwinRoad.Tests.Support;
+
+namespace TwinRoad.Tests.Core;
+
+/// <summary>The game as a player or a script starts it: the real executable in a child process.</summary>
+public class ExecutableTests
+{
+    [Fact]
+    public void A_headless_run_starts_the_game_and_reports_managers_progress_and_frame_times()
+    {
+        using var dir = new TempDir();
+        var report = Path.Combine(dir.Path, "r.json");
+        var result = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", Path.Combine(dir.Path, "D"), "--report", report], TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        var managers = json["managers"]!.AsArray().Select(m => (string)m!).ToList();
+        Assert.Equal("Qov.Platform.Settings", managers[0]);
+        Assert.Equal(Qov.Managers.ApplicationManager.FrameworkManagers.Count + Qov.Application.Managers.ApplicationManager.GameManagers.Count, managers.Count);
+        var steps = json["loadedSteps"]!.AsArray().Select(s => (float)s!).ToList();
+        Assert.Equal(0f, steps[0]);
+        Assert.Equal(100f, steps[^1]);
+        Assert.Equal(managers.Count + 1, steps.Count);
+        Assert.True((bool)json["applicationStarted"]!);
+        Assert.Equal(600, (int)json["frames"]!);
+        Assert.True((double)json["frameTimeMs"]!["max"]! >= (double)json["frameTimeMs"]!["median"]!);
+        Assert.Empty(json["errors"]!.AsArray());
+    }
+
+    [Fact]
+    public void An_unknown_option_is_a_clear_message_and_exit_code_two()
+    {
+        var result = GameProcess.Run(["--headless", "--fly"], TimeSpan.FromSeconds(30));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("unknown option '--fly'", result.Error);
+        Assert.Contains("Usage: TwinRoad", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_a_message_instead_of_crashing()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "dotnet", GameProcess.GameDll, "--frames", "5" }) info.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(30000));
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("cannot open the game window", error);
+    }
+
+    [Fact]
+    public void The_window_runs_under_a_virtual_display_and_saves_a_screenshot_of_the_last_frame()
+    {
+        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "shot.png");
+        var result = GameProcess.Run(
+            ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
+            TimeSpan.FromSeconds(90),
+            wrapper: "xvfb-run",
+            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        Assert.True(File.Exists(shot), "no screenshot was saved");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) a single colour");
+    }
+}

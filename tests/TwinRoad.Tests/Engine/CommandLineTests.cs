@@ -1,0 +1,35 @@
+using Qov.Application;
+
+namespace TwinRoad.Tests.Engine;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(
+            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev"],
+            out var error);
+        Assert.Null(error);
+        Assert.Equal(new GameOptions
+        {
+            Headless = true, Frames = 600, Seconds = 2.5, ScreenshotPath = "a.png", DataDir = "D", ReportPath = "r.json", Dev = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a whole number")]
+    [InlineData("--frames abc", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--seconds nan", "--seconds needs a number")]
+    [InlineData("--report --dev", "--report needs a file path")]
+    [InlineData("--data-dir", "--data-dir needs a folder")]
+    public void A_bad_command_line_is_a_message_not_an_exception(string line, string expected)
+    {
+        var options = CommandLine.Parse(line.Split(' '), out var error);
+        Assert.Null(options);
+        Assert.StartsWith(expected, error);
+    }
+}
