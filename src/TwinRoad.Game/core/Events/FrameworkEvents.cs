@@ -7,6 +7,7 @@ namespace Qov;
 /// Events are class-wide; handlers run in registration order. Registration swaps the handler list atomically
 /// (the compiler's event accessors retry a compare-and-swap), and a raise works on the list it read first.
 /// The one instance in the scene receives the platform's text messages and turns them into events.
+/// The events are split over several files, one per group; this one holds the application life.
 /// </summary>
 public partial class Events : Node
 {
@@ -25,4 +26,7 @@ public partial class Events : Node
     public static void OnApplicationUpdated() => ApplicationUpdated?.Invoke();
     public static void OnApplicationPaused(bool value) => ApplicationPaused?.Invoke(value);
     public static void OnApplicationLoadedStep(float progress) => ApplicationLoadedStep?.Invoke(progress);
+
+    /// <summary>Removes every handler of every framework hub event; used when the game is booted again in the same process.</summary>
+    internal static void ClearAllHandlers() => HubHandlers.Clear(typeof(Events));
 }

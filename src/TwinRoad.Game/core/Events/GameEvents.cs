@@ -2,7 +2,10 @@ namespace Qov.Application;
 
 /// <summary>
 /// The game hub: the frame tick, resets, game states, level content, the road, notes, the player, counters,
-/// the store, settings and tutorials. Same rules as the framework hub.
+/// the store, settings and tutorials. Same rules as the framework hub. The events are split over several files,
+/// one per group; this one holds the frame tick, the resets and the game states.
+/// State events, <see cref="Pause"/> and <see cref="Resume"/> are raised only through the state raisers below,
+/// which the state machine calls.
 /// </summary>
 public static partial class Events
 {
@@ -27,13 +30,6 @@ public static partial class Events
     public static event Action? UnlockState;
     public static event Action? Pause;
     public static event Action? Resume;
-
-    public static event Action<Action>? RebuildCatalog;
-    public static event Action? TutorialStarted;
-    public static event Action? FinishRestartButtonClicked;
-    public static event Action? FpsCounterShowRequest;
-    public static event Action? LockControlRequest;
-    public static event Action? SettingsChanged;
 
     public static void OnUpdate() => Update?.Invoke();
 
@@ -68,10 +64,6 @@ public static partial class Events
 
     public static void OnResume() => Resume?.Invoke();
 
-    public static void OnRebuildCatalog(Action callback) => RebuildCatalog?.Invoke(callback);
-    public static void OnTutorialStarted() => TutorialStarted?.Invoke();
-    public static void OnFinishRestartButtonClicked() => FinishRestartButtonClicked?.Invoke();
-    public static void OnFpsCounterShowRequest() => FpsCounterShowRequest?.Invoke();
-    public static void OnLockControlRequest() => LockControlRequest?.Invoke();
-    public static void OnSettingsChanged() => SettingsChanged?.Invoke();
+    /// <summary>Removes every handler of every game hub event; used when the game is booted again in the same process.</summary>
+    internal static void ClearAllHandlers() => HubHandlers.Clear(typeof(Events));
 }
