@@ -32,7 +32,7 @@ public sealed class GameSession
         UseDataFolders(options);
         EngineLog.Open(Path.Combine(DataFolders.UserData, LogFileName));
         EngineLog.verbose = options.Dev;
-        PreferencesStore.Open(DataFolders.UserData);
+        PreferencesStore.UseDataFolder();
 
         Qov.Events.ClearAllHandlers();
         Events.ClearAllHandlers();
