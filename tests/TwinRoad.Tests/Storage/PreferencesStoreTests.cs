@@ -1,0 +1,184 @@
+using TwinRoad.Engine;
+
+namespace TwinRoad.Tests.Storage;
+
+public class PreferencesStoreTests
+{
+    [Fact]
+    public void KeyHoldsOneKindAndOtherKindsReadAsTheDefault()
+    {
+        using var box = new Sandbox();
+        var store = PreferencesStore.Open(box.UserData);
+
+        store.SetInt("k", 5);
+        Assert.Equal(5, store.GetInt("k", -1));
+        Assert.Equal(7.5f, store.GetFloat("k", 7.5f));
+        Assert.Equal("d", store.GetString("k", "d"));
+
+        store.SetString("k", "text");
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal("text", store.GetString("k", "d"));
+
+        store.SetFloat("k", 0.25f);
+        Assert.Equal("d", store.GetString("k", "d"));
+        Assert.Equal(0.25f, store.GetFloat("k", 0f));
+        Assert.Equal(1, store.Count);
+    }
+
+    public static TheoryData<string, object> SavedValues => new()
+    {
+        { "int.max", int.MaxValue },
+        { "int.min", int.MinValue },
+        { "float.tiny", float.Epsilon },
+        { "float.max", float.MaxValue },
+        { "float.third", 1f / 3f },
+        { "float.nan", float.NaN },
+        { "float.inf", float.PositiveInfinity },
+        { "float.-inf", float.NegativeInfinity },
+        { "string.empty", "" },
+        { "string.json", """{"Enable":1,"Tabs":"All"}""" },
+        { "string.unicode", "Ünïcødé \u2022 \"quoted\" \\ line\nbreak" },
+        { "key with \"quotes\" and \u00e9", 42 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedValues))]
+    public void SavedValueReadsBackExactlyAfterReopening(string key, object value)
+    {
+        using var box = new Sandbox();
+        var store = PreferencesStore.Open(box.UserData);
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            case string s: store.SetString(key, s); break;
+        }
+        Assert.True(store.Save());
+
+        var reopened = PreferencesStore.Open(box.UserData);
+        object read = value switch
+        {
+            int => reopened.GetInt(key, 0),
+            float => reopened.GetFloat(key, 0f),
+            _ => reopened.GetString(key, "default"),
+        };
+        Assert.Equal(value, read);
+        Assert.Empty(box.Notices);
+    }
+
+    [Fact]
+    public void SetsAndDeletesReachTheDiskOnlyOnSave()
+    {
+        using var box = new Sandbox();
+        var store = PreferencesStore.Open(box.UserData);
+        store.SetInt("a", 1);
+        Assert.False(File.Exists(store.FilePath));
+        Assert.Equal(0, PreferencesStore.Open(box.UserData).Count);
+
+        store.Save();
+        store.SetInt("a", 2);
+        store.SetString("b", "unsaved");
+        var reopened = PreferencesStore.Open(box.UserData);
+        Assert.Equal(1, reopened.GetInt("a", 0));
+        Assert.False(reopened.HasKey("b"));
+
+        store.DeleteAll();
+        Assert.Equal(1, PreferencesStore.Open(box.UserData).GetInt("a", 0));
+        store.Save();
+        Assert.Equal(0, PreferencesStore.Open(box.UserData).Count);
+    }
+
+    [Theory]
+    [InlineData("not json {")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"int": []}""")]
+    [InlineData("""{"int": {"a": 1.5}}""")]
+    [InlineData("""{"int": {"a": 4294967296}}""")]
+    [InlineData("""{"float": {"a": "fast"}}""")]
+    [InlineData("""{"string": {"a": 3}}""")]
+    [InlineData("""{"int": {"a": 1}, "string": {"a": "x"}}""")]
+    [InlineData("""{"int": {"a": 1, "a": 2}}""")]
+    public void DamagedFileIsMovedAsideWithANoticeAndTheStoreStartsEmpty(string content)
+    {
+        using var box = new Sandbox();
+        Directory.CreateDirectory(box.UserData);
+        var file = Path.Combine(box.UserData, PreferencesStore.FileName);
+        File.WriteAllText(file, content);
+
+        var store = PreferencesStore.Open(box.UserData);
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(100, store.GetInt("a", 100));
+        Assert.False(File.Exists(file));
+        var aside = Assert.Single(Directory.GetFiles(box.UserData, PreferencesStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var notice = Assert.Single(box.Notices);
+        Assert.Contains(file, notice);
+        Assert.Contains(aside, notice);
+
+        // The next save writes a sound file again.
+        store.SetInt("a", 3);
+        store.Save();
+        Assert.Equal(3, PreferencesStore.Open(box.UserData).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void SecondDamagedFileInTheSameSecondGetsItsOwnName()
+    {
+        using var box = new Sandbox();
+        Directory.CreateDirectory(box.UserData);
+        var file = Path.Combine(box.UserData, PreferencesStore.FileName);
+        File.WriteAllText(file, "first");
+        PreferencesStore.Open(box.UserData);
+        File.WriteAllText(file, "second");
+        PreferencesStore.Open(box.UserData);
+
+        var contents = Directory.GetFiles(box.UserData, PreferencesStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], contents);
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFileIsIgnoredAndRemoved()
+    {
+        using var box = new Sandbox();
+        var store = PreferencesStore.Open(box.UserData);
+        store.SetString("song", "complete");
+        store.Save();
+        var temporary = Path.Combine(box.UserData, PreferencesStore.TemporaryFileName);
+        File.WriteAllText(temporary, """{"string": {"song": "half writ""");
+
+        var reopened = PreferencesStore.Open(box.UserData);
+
+        Assert.Equal("complete", reopened.GetString("song", ""));
+        Assert.False(File.Exists(temporary));
+        Assert.Empty(box.Notices);
+    }
+
+    [Fact]
+    public void SaveIntoAnUnwritableFolderKeepsTheValuesAndWritesANotice()
+    {
+        using var box = new Sandbox();
+        var blocker = Path.Combine(box.Root, "blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = PreferencesStore.Open(Path.Combine(blocker, "data"));
+        store.SetInt("a", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal(1, store.GetInt("a", 0));
+        Assert.Contains("Could not save the preferences", Assert.Single(box.Notices));
+    }
+
+    [Fact]
+    public void CurrentStoreFollowsTheUserDataFolder()
+    {
+        using var first = new Sandbox();
+        PreferencesStore.Current.SetInt("a", 1);
+        PreferencesStore.Current.Save();
+        Assert.StartsWith(first.Root, PreferencesStore.Current.FilePath);
+
+        using var second = new Sandbox();
+        Assert.StartsWith(second.Root, PreferencesStore.Current.FilePath);
+        Assert.Equal(0, PreferencesStore.Current.GetInt("a", 0));
+    }
+}
