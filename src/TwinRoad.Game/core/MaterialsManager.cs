@@ -18,7 +18,7 @@ public static class MaterialsManager
         materials = Material.LoadFolder(Folder).ToArray();
         foreach (var material in materials)
         {
-            EngineLog.Write(LogType.Log, "material.name=>" + material.name);
+            Debug.Log("material.name=>" + material.name);
             if (materialsByName.ContainsKey(material.name))
                 throw new ArgumentException("Material with name <b>" + material.name + "</b> already added to the dictionary");
             materialsByName.Add(material.name, material);

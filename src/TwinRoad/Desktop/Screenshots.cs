@@ -30,6 +30,7 @@ internal sealed class Screenshots(string? lastFramePath)
             Console.Error.WriteLine($"TwinRoad: cannot save the screenshot {path}: {e.Message}");
             return;
         }
+        Rlgl.DrawRenderBatchActive(); // draw what raylib has batched, or the picture holds only the cleared screen
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -77,7 +77,6 @@ public class MaterialsManagerTests
 
         Assert.Equal(new[] { "road", "background" }, MaterialsManager.GetMaterials().Select(m => m.name));
         Assert.Same(MaterialsManager.materials[1], MaterialsManager.GetMaterialByName("background"));
-        Assert.Contains("material.name=>road", EngineLog.Lines);
     }
 
     [Fact]

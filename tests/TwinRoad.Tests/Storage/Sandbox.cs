@@ -10,6 +10,7 @@ internal sealed class Sandbox : IDisposable
 {
     private readonly string previousResources = Resources.Root;
     private readonly bool previousConsole = EngineLog.console;
+    private readonly LogType previousFilter = EngineLog.filterLogType;
     private readonly int firstLine = EngineLog.Lines.Count;
 
     public string Root { get; } = Directory.CreateTempSubdirectory("twinroad-test-").FullName;
@@ -22,6 +23,7 @@ internal sealed class Sandbox : IDisposable
         PreferencesStore.UseDataFolder();
         ResetPlatformSettings();
         EngineLog.console = false;
+        EngineLog.filterLogType = LogType.Log; // a booted game leaves the engine's filter at errors
         if (!ownResources) return;
         Directory.CreateDirectory(SettingsFolder);
         Resources.Root = Path.Combine(Root, "Resources");
@@ -46,6 +48,7 @@ internal sealed class Sandbox : IDisposable
     {
         Resources.Root = previousResources;
         EngineLog.console = previousConsole;
+        EngineLog.filterLogType = previousFilter;
         DataFolders.UseDefaults();
         PreferencesStore.UseDataFolder();
         ResetPlatformSettings();

@@ -107,12 +107,9 @@ public sealed class SceneObject
         if (destroyed) return;
         for (int i = transform.ChildCount - 1; i >= 0; i--) transform.GetChild(i).sceneObject.Destroy();
         var scene = Scene;
-        foreach (var c in components)
-        {
-            if (c is not Behaviour b) continue;
-            scene?.Disable(b);
-        }
         destroyed = true;
+        foreach (var c in components)
+            if (c is Behaviour b) scene?.Disable(b);
         foreach (var c in components)
             if (c is Behaviour b && b.awoken) { b.OnDestroy(); scene?.Routines.StopAll(b); }
         transform.SetParent(null, false);
