@@ -11,3 +11,8 @@ public interface ISubscribable
 public interface IRemovable
 {
 }
+
+/// <summary>Marks node classes that get a pool of clones (notes, decorations, effects, road items, sounds).</summary>
+public interface IPoolable
+{
+}

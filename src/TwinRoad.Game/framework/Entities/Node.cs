@@ -12,6 +12,11 @@ public class Node : Tweener, ISubscribable
     public bool disableOnStart;
     public bool isCreated;
     public bool isPaused;
+    /// <summary>The pool that owns this node, or null.</summary>
+    public Pool? pool;
+    public bool pooled;
+    /// <summary>This node's slot in its pool.</summary>
+    public int poolIndex;
 
     public virtual void Subscribe() { }
     public virtual void Unsubscribe() { }
@@ -57,6 +62,7 @@ public class Node : Tweener, ISubscribable
         if (!isCreated && action) return;
         isCreated = false;
         Deactivate();
+        if (pooled) pool?.Destroy(poolIndex);
         if (action) OnDestroyed();
     }
 
@@ -64,6 +70,20 @@ public class Node : Tweener, ISubscribable
 
     /// <summary>The node's destroy hook, called by <see cref="Destroy(bool)"/> with action set.</summary>
     public virtual void OnDestroyed() { }
+
+    /// <summary>How many clones a pool of this node's class makes up front; subclasses ask for more.</summary>
+    public virtual int GetPoolStartElementsCount() => 0;
+
+    public void SetPool(Pool? value)
+    {
+        pool = value;
+        pooled = value != null;
+    }
+
+    public void SetPooled(bool value) => pooled = value;
+    public void SetPoolIndex(int index) => poolIndex = index;
+    public Pool? GetPool() => pool;
+    public int GetPoolIndex() => poolIndex;
 
     public void HideInHierarchy() => gameObject.hideInHierarchy = true;
     public void ShowInHierarchy() => gameObject.hideInHierarchy = false;

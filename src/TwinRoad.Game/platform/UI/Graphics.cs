@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace TwinRoad.Engine;
+
+/// <summary>A picture: a texture file under Resources, or one our drawing code makes by name (panels, icons, glows).</summary>
+public sealed class Sprite(string name)
+{
+    public string name { get; } = name;
+    /// <summary>Resource path of a texture file, or null for a sprite drawn by code.</summary>
+    public string? texturePath;
+    /// <summary>Corner size kept unstretched when the sprite is drawn larger (nine-slice), in canvas units.</summary>
+    public float border;
+
+    public override string ToString() => name;
+}
+
+/// <summary>Something the interface draws with a tint and a place in the hit test.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.white;
+    /// <summary>Whether pointers hit this graphic (and so the objects above it in the hierarchy).</summary>
+    public bool raycastTarget = true;
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>An interface image: a sprite tinted by its colour, optionally filled part way.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+    /// <summary>Shown instead of <see cref="sprite"/> when set (button phases set it).</summary>
+    public Sprite? overrideSprite;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Horizontal;
+    public float fillAmount = 1f;
+    public bool preserveAspect;
+
+    public Sprite? activeSprite => overrideSprite ?? sprite;
+}
+
+/// <summary>An interface image of a raw texture with a movable window into it (scrolling patterns).</summary>
+public sealed class RawImage : Graphic
+{
+    public Sprite? texture;
+    /// <summary>(x, y, width, height) of the texture shown, in texture fractions.</summary>
+    public Vector4 uvRect = new(0, 0, 1, 1);
+}
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>
+/// Interface text. Rich text understands &lt;color=#rrggbb[aa]&gt;…&lt;/color&gt; and &lt;b&gt;…&lt;/b&gt;.
+/// </summary>
+public sealed class UiText : Graphic
+{
+    public string text = "";
+    public float fontSize = 48f;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool bold;
+    public bool richText = true;
+    /// <summary>Shrinks the text to fit its rectangle's width when it is too long.</summary>
+    public bool bestFit;
+}
+
+/// <summary>Fades and gates a whole interface subtree: its alpha multiplies every graphic below it.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+}
