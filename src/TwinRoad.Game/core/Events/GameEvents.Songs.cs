@@ -1,4 +1,5 @@
 using TwinRoad.Engine;
+using Qov.Application.Managers;
 
 namespace Qov.Application;
 

@@ -38,6 +38,7 @@ public sealed class GameSession
         Events.ClearAllHandlers();
         Pointers.Clear();
         Templates.Clear();
+        GameTemplates.RegisterAll();
 
         var scene = Scene.Open();
         var report = new RunReport();
