@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace TwinRoad.Engine;
 
 /// <summary>
@@ -37,6 +39,31 @@ public static class Resources
     {
         var file = Locate(path);
         return file == null ? null : File.ReadAllBytes(file);
+    }
+
+    /// <summary>Our JSON resource files may carry comments and trailing commas.</summary>
+    public static readonly JsonDocumentOptions JsonFileOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// Reads every JSON file directly in a resource folder, in file-name order, with <paramref name="parse"/>
+    /// (text, file name without extension). A damaged file is reported with a notice naming the
+    /// <paramref name="kind"/> and skipped, so one bad file does not take the others down.
+    /// </summary>
+    public static List<T> ParseFolder<T>(string folder, string kind, Func<string, string, T> parse)
+    {
+        var result = new List<T>();
+        foreach (var (fileName, file) in List(folder, ".json"))
+        {
+            try
+            {
+                result.Add(parse(File.ReadAllText(file), fileName));
+            }
+            catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidOperationException)
+            {
+                EngineLog.Notice($"{kind} file {file} is damaged and was skipped: {e.Message}");
+            }
+        }
+        return result;
     }
 
     /// <summary>Every file directly in a resource folder as (name without extension, full path), ordered by name.</summary>

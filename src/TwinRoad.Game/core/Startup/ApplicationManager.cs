@@ -28,11 +28,13 @@ public class ApplicationManager : Node
     [
         typeof(Qov.Platform.Settings),
         typeof(TimesManager),
+        typeof(PrefabsManager),
         typeof(StorageManager),
         typeof(ScenesManager),
         typeof(CameraManager),
         typeof(CanvasManager),
         typeof(MaterialsManager),
+        typeof(PoolsManager),
     ];
 
     protected internal override void Awake()

@@ -9,6 +9,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
     public static IReadOnlyList<Type> GameManagers { get; } =
     [
         typeof(SceneManager),
+        typeof(ElementsManager),
         typeof(SettingsManager),
         typeof(StatesManager),
         typeof(UpdatesManager),

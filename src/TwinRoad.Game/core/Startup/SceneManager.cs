@@ -25,10 +25,10 @@ public static class SceneManager
     {
         // Touch control stays locked until the preloader has faded out.
         Events.OnLockControlRequest();
-        var light = Templates.OfType<Light>(ScenesManager.TemplateRoot).FirstOrDefault();
-        if (light != null) directionalLight = Templates.Instantiate(light).GetComponent<Light>();
-        var control = Templates.OfType<Control>(ScenesManager.TemplateRoot).FirstOrDefault();
-        if (control != null) Templates.Instantiate(control, CanvasManager.canvas?.transform);
+        var light = PrefabsManager.GetPrefabs<Light>().FirstOrDefault();
+        if (light != null) directionalLight = PrefabsManager.Instantiate(light).GetComponent<Light>();
+        var control = PrefabsManager.GetPrefabs<Control>().FirstOrDefault();
+        if (control != null) PrefabsManager.Instantiate(control, CanvasManager.canvas?.transform);
     }
 
     /// <summary>Canvas units per screen pixel of the 1080x1920 reference layout.</summary>

@@ -64,29 +64,14 @@ public sealed class Material
     /// Colours are 3 or 4 numbers from 0 to 1 (alpha 1 when left out); a file without a name is named after the
     /// file. A damaged file is reported with a notice and skipped, so one bad file does not take the others down.
     /// </summary>
-    public static List<Material> LoadFolder(string folder)
-    {
-        var result = new List<Material>();
-        foreach (var (fileName, file) in Resources.List(folder, ".json"))
-        {
-            try
-            {
-                result.Add(Parse(File.ReadAllText(file), fileName));
-            }
-            catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidOperationException)
-            {
-                EngineLog.Notice($"Material file {file} is damaged and was skipped: {e.Message}");
-            }
-        }
-        return result;
-    }
+    public static List<Material> LoadFolder(string folder) => Resources.ParseFolder(folder, "Material", Parse);
 
     /// <summary>Reads one material from its JSON text; <paramref name="fallbackName"/> names it when the text has no name.</summary>
     /// <exception cref="JsonException">The text is not JSON.</exception>
     /// <exception cref="FormatException">The JSON is not a material.</exception>
     public static Material Parse(string json, string fallbackName)
     {
-        using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var document = JsonDocument.Parse(json, Resources.JsonFileOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("a material is a JSON object");
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;

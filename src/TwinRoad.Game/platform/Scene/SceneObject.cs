@@ -56,6 +56,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component that is a <paramref name="type"/>, for callers that know the type only at run time.</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
     public List<T> GetComponents<T>() where T : class
     {
         var result = new List<T>();

@@ -1,0 +1,92 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Managers;
+using TwinRoad.Tests.Storage;
+
+namespace TwinRoad.Tests.Pools;
+
+public class PoolsManagerTests
+{
+    public PoolsManagerTests()
+    {
+        PoolFixture.Open();
+        PoolFixture.Register<Note>("Road/note");
+        PoolFixture.Register<Probe>("Misc/probe");
+        PoolFixture.Register<Plain>("Misc/plain");
+        PoolFixture.Register<Effect>("Effects/effect");
+    }
+
+    [Fact]
+    public void InitializeBuildsOnePoolPerPoolableTemplateAndLogsEach()
+    {
+        using var box = new Sandbox(ownResources: true);
+        box.WriteFrameworkSettings();
+
+        PoolsManager.Initialize();
+
+        Assert.Equal([typeof(Note), typeof(Probe), typeof(Effect)], PoolsManager.pools.Select(p => p.Template.MainType));
+        Assert.Same(PoolsManager.pools[1], PoolsManager.GetPool<Probe>());
+        Assert.Equal(["Pool   Note", "Pool   Probe", "Pool   Effect"], box.Lines);
+    }
+
+    [Fact]
+    public void GetPoolsOfAClassIncludesItsSubclassesAndIsCached()
+    {
+        PoolsManager.Initialize();
+
+        var elementPools = PoolsManager.GetPools<Element>();
+
+        Assert.Equal([PoolsManager.GetPool<Note>(), PoolsManager.GetPool<Effect>()], elementPools);
+        Assert.Same(elementPools, PoolsManager.GetPools<Element>());
+        Assert.Equal([PoolsManager.GetPool<Note>()], PoolsManager.GetPools<Note>());
+    }
+
+    [Fact]
+    public void GetPoolIsForTheExactClassOnly()
+    {
+        PoolsManager.Initialize();
+
+        // Element has subclasses with pools but no template of its own.
+        Assert.Throws<KeyNotFoundException>(() => PoolsManager.GetPool<Element>());
+        Assert.Throws<KeyNotFoundException>(() => PoolsManager.GetPool<Plain>());
+    }
+
+    [Fact]
+    public void TwoTemplatesOfOnePoolableClassStopInitialize()
+    {
+        PoolFixture.Register<Note>("Road/note.second");
+
+        Assert.Throws<ArgumentException>(PoolsManager.Initialize);
+    }
+
+    [Fact]
+    public void ActiveElementsOfEveryPoolCanBeReturnedWhileWalkingThem()
+    {
+        PoolsManager.Initialize();
+        PoolsManager.CreateElement<Note>();
+        PoolsManager.CreateElement<Note>();
+        PoolsManager.CreateElement<Effect>();
+
+        var walked = PoolsManager.GetPoolsActiveElements<Element>().ToList();
+        foreach (var element in PoolsManager.GetPoolsActiveElements<Element>()) element.Destroy();
+
+        Assert.Equal(3, walked.Count);
+        Assert.All(PoolsManager.GetPools<Element>(), p => Assert.Equal(0, p.count));
+    }
+
+    [Fact]
+    public void ResetReturnsEveryRoadElementAndLeavesOtherPools()
+    {
+        PoolsManager.Initialize();
+        ElementsManager.Initialize();
+        var road = new Element[] { PoolsManager.CreateElement<Note>()!, PoolsManager.CreateElement<Effect>()!, PoolsManager.CreateElement<Note>()! };
+        var probe = PoolsManager.CreateElement<Probe>()!;
+
+        Qov.Application.Events.OnReset();
+
+        Assert.All(PoolsManager.GetPools<Element>(), p => Assert.Equal((0, -1), (p.count, p.index)));
+        Assert.All(road, e => Assert.False(e.gameObject.ActiveSelf));
+        Assert.Equal(1, PoolsManager.GetPool<Probe>().count);
+        Assert.True(probe.gameObject.ActiveSelf);
+    }
+}
