@@ -29,6 +29,7 @@ public class ApplicationManager : Node
         typeof(Qov.Platform.Settings),
         typeof(TimesManager),
         typeof(StorageManager),
+        typeof(TweensManager),
         typeof(ScenesManager),
         typeof(CameraManager),
         typeof(CanvasManager),
