@@ -88,7 +88,7 @@ public static class Eases
 
     /// <summary>The ease of that name, ignoring case ("OutBounce", "outbounce"); Linear for an unknown name.</summary>
     public static Ease Parse(string? name) =>
-        Enum.TryParse<Ease>(name, ignoreCase: true, out var ease) && Enum.IsDefined(ease) ? ease : Ease.Linear;
+        !string.IsNullOrEmpty(name) && char.IsLetter(name[0]) && Enum.TryParse<Ease>(name, ignoreCase: true, out var ease) && Enum.IsDefined(ease) ? ease : Ease.Linear;
 
     private static float Out(float t, int power) => 1f - MathF.Pow(1f - t, power);
 
