@@ -19,7 +19,6 @@ public sealed class Sequence
 {
     private readonly List<Tween> entries = new();
     private float position;
-    private float lastAppendStart;
 
     internal Sequence() { }
 
@@ -36,8 +35,6 @@ public sealed class Sequence
     public bool isPaused { get; private set; }
     public bool isComplete { get; private set; }
     public bool isPlaying => isActive && !isPaused;
-    /// <summary>Seconds into the current loop.</summary>
-    public float elapsed => position;
     public int tweenCount => entries.Count;
 
     public Action? onComplete { get; set; }
@@ -48,16 +45,12 @@ public sealed class Sequence
     /// <summary>Plays the tween after everything appended so far.</summary>
     public Sequence Append(Tween tween) => Insert(duration, tween);
 
-    /// <summary>Plays the tween at the same time as the one appended or inserted last.</summary>
-    public Sequence Join(Tween tween) => Insert(lastAppendStart, tween);
-
     /// <summary>Plays the tween at <paramref name="at"/> seconds into the sequence.</summary>
     public Sequence Insert(float at, Tween tween)
     {
         if (tween.sequence != null) throw new InvalidOperationException("The tween already belongs to a sequence.");
         tween.sequence = this;
         tween.startTime = at < 0f ? 0f : at;
-        lastAppendStart = tween.startTime;
         entries.Add(tween);
         if (tween.endTime > duration) duration = tween.endTime;
         Tweens.OnTweenAdded();
@@ -72,8 +65,6 @@ public sealed class Sequence
 
     /// <summary>Runs the callback when the sequence reaches its current end.</summary>
     public Sequence AppendCallback(Action callback) => Insert(duration, new CallbackTween(callback));
-
-    public Sequence InsertCallback(float at, Action callback) => Insert(at, new CallbackTween(callback));
 
     /// <summary>Sets how often the sequence plays: -1 for ever, 1 once.</summary>
     public Sequence SetLoops(int count, LoopType type = LoopType.Restart)

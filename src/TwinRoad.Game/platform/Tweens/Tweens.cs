@@ -104,21 +104,6 @@ public static class Tweens
         return null;
     }
 
-    /// <summary>Adds every live sequence with that id to <paramref name="results"/> (cleared first).</summary>
-    public static void FindAll(string id, List<Sequence> results)
-    {
-        results.Clear();
-        for (int i = 0; i < playing.Count; i++)
-            if (playing[i].isActive && playing[i].id == id) results.Add(playing[i]);
-    }
-
-    public static bool IsPlaying(string id)
-    {
-        for (int i = 0; i < playing.Count; i++)
-            if (playing[i].isPlaying && playing[i].id == id) return true;
-        return false;
-    }
-
     private enum Operation { Pause, Play, Kill, Complete }
 
     private static int ForEach(string? id, Operation action)

@@ -75,8 +75,6 @@ public class ValueTween<T, TMath> : Tween where T : struct where TMath : struct,
         fixedStart = true;
     }
 
-    protected T startValue => start;
-
     protected override void Begin()
     {
         if (mode == TweenMode.By)
