@@ -30,6 +30,7 @@ public class ApplicationManager : Node
         typeof(TimesManager),
         typeof(PrefabsManager),
         typeof(StorageManager),
+        typeof(TweensManager),
         typeof(ScenesManager),
         typeof(CameraManager),
         typeof(CanvasManager),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwinRoad.Engine;
 
 namespace Qov.Entities;
@@ -45,6 +46,9 @@ public class Node : Tweener, ISubscribable
     }
 
     protected internal override void OnEnable() => isPaused = false;
+
+    /// <summary>Disable step: every tween of the node stops where it is.</summary>
+    protected internal override void OnDisable() => StopTweens(true, false);
 
     public Node Create(bool action = true)
     {
@@ -94,13 +98,15 @@ public class Node : Tweener, ISubscribable
 
     public Node? GetParent() => transform.Parent?.sceneObject.GetComponent<Node>();
 
-    public void SetParent(Node? parent, bool keepWorldPosition = false) =>
-        transform.SetParent(parent?.transform, keepWorldPosition);
+    /// <summary>Re-parents under the node (null: the scene root); with <paramref name="position"/> the world position stays.</summary>
+    public void SetParent(Node? parent, bool position = false) => transform.SetParent(parent?.transform, position);
 
+    /// <summary>Pauses this node's tweens and those of every active node below it.</summary>
     public virtual void Pause()
     {
         if (isPaused) return;
         isPaused = true;
+        PauseTweens();
         foreach (var node in gameObject.GetComponentsInChildren<Node>()) node.Pause();
     }
 
@@ -108,6 +114,111 @@ public class Node : Tweener, ISubscribable
     {
         if (!isPaused) return;
         isPaused = false;
+        ResumeTweens();
         foreach (var node in gameObject.GetComponentsInChildren<Node>()) node.Resume();
     }
+
+    // Look: material, sprite, texture, shadow and visibility.
+
+    /// <summary>The materials manager's material of that name on the sprite renderer.</summary>
+    /// <exception cref="KeyNotFoundException">No material of that name was loaded.</exception>
+    public virtual void SetMaterial(string name) => SetMaterial(Qov.Managers.MaterialsManager.GetMaterialByName(name));
+
+    public virtual void SetMaterial(Material material)
+    {
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.material = material;
+    }
+
+    /// <summary>The sprite on the sprite renderer, else as the UI image's override sprite.</summary>
+    public virtual void SetSprite(Sprite? sprite)
+    {
+        if (GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = sprite;
+        else if (GetComponent<Image>() is { } image) image.overrideSprite = sprite;
+    }
+
+    /// <summary>The sprite of the texture file at that resource path.</summary>
+    public virtual void SetSprite(string path) => SetSprite(FromResource(path));
+
+    /// <summary>The main texture of this object's copy of the mesh renderer's material.</summary>
+    public virtual void SetTexture(Sprite texture)
+    {
+        if (texture.texturePath != null && GetComponent<MeshRenderer>() is { } renderer && OwnMaterial(renderer) is { } material)
+            material.SetTexture(MainTexture, texture.texturePath);
+    }
+
+    public virtual void SetTexture(string path) => SetTexture(FromResource(path));
+
+    /// <summary>The material property our draw code takes a mesh's picture from.</summary>
+    public const string MainTexture = "_MainTex";
+
+    private static Sprite FromResource(string path) => new(Path.GetFileName(path)) { texturePath = path };
+
+    public virtual void EnableShadow() => SetShadow(true);
+    public virtual void DisableShadow() => SetShadow(false);
+
+    private void SetShadow(bool cast)
+    {
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.castShadows = cast;
+    }
+
+    public virtual void SetVisible(bool visible)
+    {
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.enabled = visible;
+    }
+
+    // Size: the UI rectangle's size, else the mesh bounds, else the sprite (a unit quad scaled by the transform).
+
+    /// <summary>The unscaled size: UI rectangle, mesh bounds or sprite quad; zero when the object has none.</summary>
+    public virtual Vector3 GetSize()
+    {
+        if (GetComponent<RectTransform>() is { } rect) return new Vector3(rect.sizeDelta, 0f);
+        if (GetComponent<MeshFilter>() is { mesh: { } mesh }) return mesh.size;
+        if (GetComponent<SpriteRenderer>() is { sprite: not null }) return new Vector3(1f, 1f, 0f);
+        return Vector3.Zero;
+    }
+
+    public virtual float GetWidth() => GetSize().X;
+    public virtual float GetHeight() => GetSize().Y;
+    public virtual float GetWidthScaled() => GetWidth() * GetScaleX();
+    public virtual float GetHeightScaled() => GetHeight() * GetScaleY();
+
+    /// <summary>Sets the UI rectangle's size; a mesh or sprite is scaled to show that size instead.</summary>
+    public virtual void SetSize(float width, float height)
+    {
+        if (GetComponent<RectTransform>() is { } rect)
+        {
+            rect.sizeDelta = new Vector2(width, height);
+            return;
+        }
+        var size = GetSize();
+        var scale = GetScale();
+        SetScale(size.X > 0f ? width / size.X : scale.X, size.Y > 0f ? height / size.Y : scale.Y, scale.Z);
+    }
+
+    public virtual void SetWidth(float width) => SetSize(width, GetComponent<RectTransform>() != null ? GetHeight() : GetHeightScaled());
+    public virtual void SetHeight(float height) => SetSize(GetComponent<RectTransform>() != null ? GetWidth() : GetWidthScaled(), height);
+
+    // Trail and camera.
+
+    public virtual void EnableTrail(bool clear = false)
+    {
+        if (GetComponent<TrailRenderer>() is not { } trail) return;
+        if (clear) trail.Clear();
+        trail.emitting = true;
+    }
+
+    public virtual void DisableTrail()
+    {
+        if (GetComponent<TrailRenderer>() is { } trail) trail.emitting = false;
+    }
+
+    public virtual void ClearTrail() => GetComponent<TrailRenderer>()?.Clear();
+
+    /// <summary>The camera's field of view, in degrees.</summary>
+    public virtual void SetField(float value)
+    {
+        if (GetComponent<EngineCamera>() is { } camera) camera.fieldOfView = value;
+    }
+
+    public virtual float GetField() => GetComponent<EngineCamera>()?.fieldOfView ?? 0f;
 }
