@@ -13,6 +13,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(SettingsManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
+        typeof(PopupsManager),
     ];
 
     protected internal override void Awake()

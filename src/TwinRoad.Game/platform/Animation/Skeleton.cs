@@ -202,4 +202,8 @@ public abstract class SkeletonRenderer : Behaviour
 public sealed class SkeletonAnimation : SkeletonRenderer { }
 
 /// <summary>A skeleton drawn on the interface canvas.</summary>
-public sealed class SkeletonGraphic : SkeletonRenderer { }
+public sealed class SkeletonGraphic : SkeletonRenderer
+{
+    /// <summary>Tint of the whole skeleton on the interface; screens fade it with their alpha.</summary>
+    public Color color = Color.white;
+}
