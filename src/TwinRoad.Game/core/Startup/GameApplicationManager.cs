@@ -10,6 +10,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
     [
         typeof(SceneManager),
         typeof(SettingsManager),
+        typeof(SongsManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
     ];
