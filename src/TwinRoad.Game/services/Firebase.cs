@@ -134,7 +134,7 @@ public static class Firebase
             return key != null && RemoteValues.TryGetValue(key, out text);
         }
 
-        // Firebase starts before the settings manager, so the framework asset is loaded here on first use.
+        // Firebase starts before Qov.Platform.Settings, so the framework asset is loaded here on first use.
         private static string RemoteConfigUrl()
         {
             Qov.Platform.Settings.GetSettings();
