@@ -18,7 +18,7 @@ namespace TwinRoad.Engine;
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
-    public const string TemporaryFileName = FileName + ".tmp";
+    public const string TemporaryFileName = FileName + AtomicFile.TemporarySuffix;
     private const int FormatVersion = 1;
 
     private enum Kind { Int, Float, String }
@@ -42,7 +42,6 @@ public sealed class PreferencesStore
 
     public string Folder { get; }
     public string FilePath { get; }
-    private string TemporaryPath => Path.Combine(Folder, TemporaryFileName);
 
     private PreferencesStore(string folder)
     {
@@ -165,20 +164,12 @@ public sealed class PreferencesStore
         lock (gate) bytes = Encode();
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // Data on the disk before the rename makes it visible: a power cut must not leave an empty file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Notice($"Could not save the preferences to {FilePath}: {e.Message}. The changes are kept until the next save.");
-            TryDelete(TemporaryPath);
             return false;
         }
     }
@@ -223,8 +214,7 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        // A temporary file is only ever a save that did not finish; the real file is still the last complete one.
-        TryDelete(TemporaryPath);
+        AtomicFile.DeleteLeftover(FilePath);
         if (!File.Exists(FilePath)) return;
         string? problem;
         try
@@ -312,11 +302,5 @@ public sealed class PreferencesStore
         {
             EngineLog.Notice($"The preferences file {FilePath} is damaged ({problem}) and could not be moved aside ({e.Message}). The game starts with default values and the next save replaces it.");
         }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try { if (File.Exists(file)) File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -16,7 +16,7 @@ public class ExecutableTests
         Assert.True(result.ExitCode == 0, result.Error);
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         var managers = json["managers"]!.AsArray().Select(m => (string)m!).ToList();
-        Assert.Equal("Qov.Platform.Settings", managers[0]);
+        Assert.Equal("Qov.Platform.Firebase", managers[0]);
         Assert.Equal(Qov.Managers.ApplicationManager.FrameworkManagers.Count + Qov.Application.Managers.ApplicationManager.GameManagers.Count, managers.Count);
         var steps = json["loadedSteps"]!.AsArray().Select(s => (float)s!).ToList();
         Assert.Equal(0f, steps[0]);

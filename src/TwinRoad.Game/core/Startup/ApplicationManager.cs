@@ -26,6 +26,7 @@ public class ApplicationManager : Node
     /// <summary>The framework's managers, in initialisation order.</summary>
     public static IReadOnlyList<Type> FrameworkManagers { get; } =
     [
+        typeof(Qov.Platform.Firebase),
         typeof(Qov.Platform.Settings),
         typeof(TimesManager),
         typeof(PrefabsManager),

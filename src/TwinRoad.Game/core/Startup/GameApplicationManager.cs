@@ -11,6 +11,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(SceneManager),
         typeof(ElementsManager),
         typeof(SettingsManager),
+        typeof(SongsManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
         typeof(PopupsManager),

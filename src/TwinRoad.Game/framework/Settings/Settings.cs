@@ -2,8 +2,8 @@ namespace Qov.Settings;
 
 /// <summary>
 /// The framework's own settings asset ("settings.qov"): who publishes the build, the ad provider, how each kind
-/// of ad is shown and fetched, and the identifiers handed to the ad mediation SDK. Every value comes from the
-/// asset; the class itself sets none.
+/// of ad is shown and fetched, the identifiers handed to the ad mediation SDK, and where remote values come from.
+/// Every value comes from the asset; the class itself sets none.
 /// </summary>
 [SettingsFile("settings.qov")]
 public class Settings : SettingsAsset
@@ -70,4 +70,6 @@ public class Settings : SettingsAsset
     public VideoSettings video = new();
     public MaxMediationSettings maxMediation = new();
     public bool musicEnabledDefault;
+    /// <summary>Address the remote values are fetched from at start-up; empty means the kept values and defaults only.</summary>
+    public string remoteConfigUrl = "";
 }

@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace TwinRoad.Engine;
+
+/// <summary>
+/// The remote values last activated, kept as "remote_values.json" in the user data folder so that they hold from
+/// the first frame of the next run, before any fetch has answered. A player or a tester may also write it by hand.
+/// </summary>
+public static class RemoteValuesFile
+{
+    public const string FileName = "remote_values.json";
+
+    public static string FilePath => Path.Combine(DataFolders.UserData, FileName);
+
+    /// <summary>The file's text, or null when there is none. A file that cannot be read is reported and counts as none.</summary>
+    public static string? Read()
+    {
+        var file = FilePath;
+        AtomicFile.DeleteLeftover(file);
+        try
+        {
+            return File.Exists(file) ? File.ReadAllText(file) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Notice($"The remote values file {file} cannot be read ({e.Message}); the built-in defaults are used.");
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file's text. A failed write is reported; the values still hold for this run.</summary>
+    public static void Write(string text)
+    {
+        var file = FilePath;
+        try
+        {
+            AtomicFile.Write(file, Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Notice($"The remote values could not be kept in {file} ({e.Message}); the next run starts from the previous ones.");
+        }
+    }
+}
