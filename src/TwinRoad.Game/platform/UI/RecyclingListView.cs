@@ -142,8 +142,8 @@ public sealed class RecyclingListView : Behaviour
         }
         if (last < first) return;
         // What is left is one run of indices; add the rows before it and after it.
-        var runStart = shown.Count > 0 ? shown[0].index : last + 1;
-        var runEnd = shown.Count > 0 ? shown[^1].index : last;
+        var runStart = shown.Count > 0 ? shown[0].index : first;
+        var runEnd = shown.Count > 0 ? shown[^1].index : first - 1;
         for (int index = runStart - 1; index >= first; index--) Show(index, atTop: true);
         for (int index = runEnd + 1; index <= last; index++) Show(index, atTop: false);
     }

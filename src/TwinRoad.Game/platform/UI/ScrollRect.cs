@@ -92,7 +92,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         dragging = true;
         velocity = Vector2.Zero;
-        pointerStart = CanvasLayout.ToLocal(viewRect.gameObject, eventData.position);
+        // Measured from the press, so the content keeps up with the finger over the drag threshold too.
+        pointerStart = CanvasLayout.ToLocal(viewRect.gameObject, eventData.pressPosition);
         contentStart = content.anchoredPosition;
     }
 
