@@ -8,7 +8,8 @@ namespace TwinRoad.Desktop;
 
 /// <summary>
 /// Draws the game into the window. Until the game's screens exist it draws the start-up card: the night road
-/// backdrop, the title and the loading progress that the start-up driver reports.
+/// backdrop, the title and the loading progress that the start-up driver reports; the interface canvases, when
+/// the scene has any, are drawn over it.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -21,6 +22,7 @@ internal sealed class SceneRenderer
     private readonly GameSession session;
     private readonly Font titleFont;
     private readonly Font textFont;
+    private readonly UiRenderer ui = new();
 
     public SceneRenderer(GameSession session)
     {
@@ -36,6 +38,7 @@ internal sealed class SceneRenderer
         Raylib.ClearBackground(Sky);
         DrawBackdrop(w, h);
         DrawStartupCard(w, h);
+        if (ui.HasCanvas(session.Scene)) ui.Draw(session.Scene);
     }
 
     private static void DrawBackdrop(int w, int h)
@@ -84,6 +87,7 @@ internal sealed class SceneRenderer
 
     public void Unload()
     {
+        ui.Unload();
         var fallback = Raylib.GetFontDefault().Texture.Id;
         if (titleFont.Texture.Id != fallback) Raylib.UnloadFont(titleFont);
         if (textFont.Texture.Id != fallback) Raylib.UnloadFont(textFont);

@@ -68,4 +68,24 @@ public class ExecutableTests
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) a single colour");
     }
+
+    [Fact]
+    public void The_widget_scene_draws_a_colourful_interface_in_the_window()
+    {
+        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "ui.png");
+        var result = GameProcess.Run(
+            ["--scene", "ui", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
+            TimeSpan.FromSeconds(90),
+            wrapper: "xvfb-run",
+            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        var image = PngImage.Read(shot);
+        Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the widgets were not drawn");
+        // The first song row's play button is a cyan disc (left of its dark triangle).
+        var (r, g, b) = image.At(471, 827);
+        Assert.True(g > 180 && b > 180 && r < 120, $"no cyan play button where the first song row is drawn ({r}, {g}, {b})");
+    }
 }

@@ -26,6 +26,18 @@ public class SceneRuntimeTests
     }
 
     [Fact]
+    public void Switching_a_behaviour_off_on_an_active_object_disables_it_until_switched_on()
+    {
+        var probe = SceneObject.Create("a").AddComponent<Probe>();
+        Scene.Current.RunFrame(1 / 60f);
+        probe.enabled = false;
+        Scene.Current.RunFrame(1 / 60f);
+        probe.enabled = true;
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnEnable"], probe.calls);
+        Assert.True(probe.isActiveAndEnabled);
+    }
+
+    [Fact]
     public void Steps_of_a_behaviour_run_in_the_engine_order()
     {
         var probe = SceneObject.Create("a").AddComponent<Probe>();

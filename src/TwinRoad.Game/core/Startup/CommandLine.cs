@@ -1,4 +1,5 @@
 using System.Globalization;
+using Qov.Application.Creative;
 
 namespace Qov.Application;
 
@@ -14,6 +15,7 @@ public static class CommandLine
           --data-dir DIR      keep preferences, logs and cache under DIR
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
+          --scene NAME        build a development scene over the game (ui: every interface widget)
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -60,6 +62,12 @@ public static class CommandLine
                     var report = Value();
                     if (report == null) return Fail(out error, "--report needs a file path");
                     options = options with { ReportPath = report };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");
+                    if (!DevScenes.Names.Contains(scene)) return Fail(out error, $"unknown scene '{scene}'; known scenes: {string.Join(", ", DevScenes.Names)}");
+                    options = options with { Scene = scene };
                     break;
                 default:
                     return Fail(out error, $"unknown option '{arg}'");

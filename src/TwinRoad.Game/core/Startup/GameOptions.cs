@@ -1,3 +1,5 @@
+using Qov.Application.Creative;
+
 namespace Qov.Application;
 
 /// <summary>What the command line asked of this run.</summary>
@@ -10,6 +12,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public string? ReportPath { get; init; }
     public bool Dev { get; init; }
+    /// <summary>A development scene built over the game at start-up (see <see cref="DevScenes"/>), or null.</summary>
+    public string? Scene { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>

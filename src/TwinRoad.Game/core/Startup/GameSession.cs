@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Qov.Application.Creative;
 using TwinRoad.Engine;
 
 namespace Qov.Application;
@@ -13,18 +14,21 @@ public sealed class GameSession
 
     private readonly Stopwatch frameWatch = new();
 
-    private GameSession(GameOptions options, Scene scene, RunReport report, Managers.ApplicationManager driver)
+    private GameSession(GameOptions options, Scene scene, RunReport report, Managers.ApplicationManager driver, UiEventSystem interfaceEvents)
     {
         Options = options;
         Scene = scene;
         Report = report;
         Driver = driver;
+        InterfaceEvents = interfaceEvents;
     }
 
     public GameOptions Options { get; }
     public Scene Scene { get; }
     public RunReport Report { get; }
     public Managers.ApplicationManager Driver { get; }
+    /// <summary>Sends the pointers of each frame to the interface, in the frame's input step.</summary>
+    public UiEventSystem InterfaceEvents { get; }
 
     /// <summary>Starts a fresh game world. Booting again in the same process drops the previous world.</summary>
     public static GameSession Boot(GameOptions options)
@@ -41,11 +45,14 @@ public sealed class GameSession
         GameTemplates.RegisterAll();
 
         var scene = Scene.Open();
+        var interfaceEvents = new UiEventSystem();
+        scene.InputStep = interfaceEvents.Process;
         var report = new RunReport();
         report.Attach();
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
-        return new GameSession(options, scene, report, driver);
+        if (options.Scene is { } name) DevScenes.Build(name);
+        return new GameSession(options, scene, report, driver, interfaceEvents);
     }
 
     public static void UseDataFolders(GameOptions options)

@@ -3,7 +3,7 @@ namespace TwinRoad.Engine;
 /// <summary>
 /// The running scene and its frame loop. One frame, in this order:
 /// 1. input (the host reads devices before calling <see cref="RunFrame"/>);
-/// 2. time advances; start steps of new behaviours, then every per-frame step (the start-up driver's step raises
+/// 2. time advances; the input step (<see cref="InputStep"/>: pointer events of the interface); start steps of new behaviours, then every per-frame step (the start-up driver's step raises
 ///    the hub's ApplicationUpdated), then routines waiting for the next frame or a time;
 /// 3. the tween step (<see cref="TweenStep"/>);
 /// 4. late per-frame steps;
@@ -32,6 +32,9 @@ public sealed class Scene
 
     public RoutineRunner Routines { get; } = new();
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The interface's input slot in the frame: it turns the pointers the host wrote into pointer events.</summary>
+    public Action? InputStep { get; set; }
 
     /// <summary>The tween engine's slot in the frame; it receives scaled and unscaled delta time.</summary>
     public static Action<float, float>? TweenStep { get; set; }
@@ -105,6 +108,7 @@ public sealed class Scene
     public void RunFrame(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
+        try { InputStep?.Invoke(); } catch (Exception e) { ReportError(e, null); }
         var count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {

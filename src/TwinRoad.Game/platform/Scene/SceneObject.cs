@@ -147,7 +147,7 @@ public sealed class SceneObject
     internal void RefreshBehaviour(Behaviour b)
     {
         if (Scene == null) return;
-        if (activeInHierarchy) Scene.Bring(b); else Scene.Disable(b);
+        if (activeInHierarchy && b.enabled) Scene.Bring(b); else Scene.Disable(b);
     }
 
     public override string ToString() => name;

@@ -74,3 +74,8 @@ public sealed class CanvasGroup : Component
     public bool interactable = true;
     public bool blocksRaycasts = true;
 }
+
+/// <summary>Clips its subtree to its rectangle, for drawing and for pointers (scroll view viewports).</summary>
+public sealed class RectMask2D : Component
+{
+}
