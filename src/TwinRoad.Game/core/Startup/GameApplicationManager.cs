@@ -10,6 +10,8 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
     [
         typeof(SceneManager),
         typeof(SettingsManager),
+        typeof(LevelsManager),
+        typeof(ContentManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
     ];
