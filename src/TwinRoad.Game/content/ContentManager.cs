@@ -75,7 +75,7 @@ public static class ContentManager
             return null;
         }
         Debug.Log("tempo =>" + reader.InitialTempo.ToString(CultureInfo.InvariantCulture));
-        var level = new MapConverter(SettingsManager.application?.generationFinishAdding ?? 0f).Convert(reader, speed);
+        var level = MapConverter.FromSettings().Convert(reader, speed);
         Debug.Log("Load data speed = " + speed.ToString(CultureInfo.InvariantCulture));
         return level;
     }

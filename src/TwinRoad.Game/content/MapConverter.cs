@@ -24,6 +24,9 @@ public sealed class MapConverter(float finishAdding)
     // Swipe window ends, power duration and velocity carry over from group to group.
     private float leftWindowEnd, rightWindowEnd, powerDuration, powerVelocity;
 
+    /// <summary>A converter with the lead-in and run-out time of the application settings; without them there is none.</summary>
+    public static MapConverter FromSettings() => new(SettingsManager.application?.generationFinishAdding ?? 0f);
+
     /// <param name="speed">Road units per frame at 60 frames per second.</param>
     public List<NoteData> Convert(MidiFileReader reader, float speed)
     {
