@@ -56,7 +56,7 @@ public sealed class MidiFileReader : Component
         }
         catch (EndOfStreamException e)
         {
-            throw new MidiReadException("the file is cut short: it ends inside its own data", e);
+            throw new MidiReadException("the file ends before its own data does: it is cut short or damaged", e);
         }
         // NAudio reports damaged chunks and events with these; none of them is a fault of the game.
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or IOException or OverflowException)
