@@ -193,5 +193,5 @@ public sealed class MapConverter(float finishAdding)
 
     private static NoteData Filler(float time) => new() { timeAppear = time, noteType = NoteType.None };
 
-    internal static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

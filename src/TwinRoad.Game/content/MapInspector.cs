@@ -28,7 +28,7 @@ public static class MapInspector
     public static string ToJson(IReadOnlyList<NoteData> level, string file, float speed) =>
         JsonSerializer.Serialize(View(level, file, speed), options);
 
-    public static LevelView View(IReadOnlyList<NoteData> level, string file, float speed) =>
+    private static LevelView View(IReadOnlyList<NoteData> level, string file, float speed) =>
         new(file, speed, level.Count > 0 ? level[^1].originPositionZ : 0f, level.Select(Moment).ToList());
 
     private static MomentView Moment(NoteData m) =>

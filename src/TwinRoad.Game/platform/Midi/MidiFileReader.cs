@@ -13,7 +13,6 @@ public sealed class MidiFileReader : Component
 
     private List<MidiEventInfo> events = new();
 
-    public bool IsLoaded { get; private set; }
     /// <summary>The file's ticks per quarter note; 0 while nothing is loaded.</summary>
     public int TicksPerQuarterNote { get; private set; }
     public TempoMap? Tempo { get; private set; }
@@ -34,15 +33,13 @@ public sealed class MidiFileReader : Component
         events = ReadEvents(file, tempo);
         TicksPerQuarterNote = ticksPerQuarter;
         Tempo = tempo;
-        IsLoaded = true;
     }
 
-    public void Unload()
+    private void Unload()
     {
         events = new List<MidiEventInfo>();
         TicksPerQuarterNote = 0;
         Tempo = null;
-        IsLoaded = false;
     }
 
     private static MidiFile Parse(byte[] bytes)
