@@ -1,4 +1,5 @@
 using Qov.Application;
+using Qov.Application.Managers;
 using TwinRoad.Desktop;
 using TwinRoad.Engine;
 
@@ -8,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (CommandLine.IsMapCommand(args)) return RunMap(args);
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -19,9 +21,23 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.MapUsage);
             return 0;
         }
         return options.Headless ? RunHeadless(options) : DesktopHost.Run(options);
+    }
+
+    private static int RunMap(string[] args)
+    {
+        var map = CommandLine.ParseMap(args, out var error);
+        if (map == null)
+        {
+            Console.Error.WriteLine($"TwinRoad: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.MapUsage);
+            return 2;
+        }
+        return MapTool.Run(map, Console.Out, Console.Error);
     }
 
     private static int RunHeadless(GameOptions options)

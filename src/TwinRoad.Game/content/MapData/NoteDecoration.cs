@@ -1,6 +1,55 @@
 namespace Qov.Application.Managers.MapData;
 
-/// <summary>One thing shown at a moment: a note, a power, a swipe window, an effect.</summary>
+/// <summary>One thing shown at a moment: a lane note, a power or swipe note, a colour switch, a shake, a light strip.</summary>
 public sealed class NoteDecoration
 {
+    public DecorationType decorationType;
+    /// <summary>Lane of lane notes, <see cref="LineType.None"/> otherwise.</summary>
+    public LineType slot;
+    /// <summary>The map note's duration in seconds; for power notes the power duration.</summary>
+    public float duration;
+    /// <summary>One <see cref="IntensityEffect"/> after loading.</summary>
+    public List<Effect> effects = new();
+    /// <summary>Road side of lane notes, <see cref="RoadType.None"/> otherwise.</summary>
+    public RoadType colorType;
+    /// <summary>The map note's label, for example "C8" or "A8#".</summary>
+    public string label = "";
+    public int swipeIndex = -1;
+    /// <summary>Text of the on-road debug label: label, time and duration.</summary>
+    public string str_des = "";
+    public NoteLengthClass enumLength = NoteLengthClass.Sixteenth;
+    /// <summary>The moment that holds this decoration (not owned).</summary>
+    public NoteData? noteData;
+    /// <summary>The moment's road distance at load time.</summary>
+    public float positionZ;
+    public int starIndex;
+    /// <summary>Colour theme index (1 to 5) of <see cref="DecorationType.Color"/> decorations, 0 otherwise.</summary>
+    public int colorIndex;
+    /// <summary>Set once the player has passed or handled this decoration.</summary>
+    public bool IsPassed;
+
+    /// <summary>The lane's x position from the application settings; 0 for decorations without a lane.</summary>
+    public float positionX
+    {
+        get
+        {
+            var lines = SettingsManager.application?.lines;
+            var index = (int)slot - 1;
+            return lines == null || index < 0 || index >= lines.Length ? 0f : lines[index];
+        }
+    }
+
+    /// <summary>Every length class but the sixteenth is held.</summary>
+    public bool IsLong => enumLength != NoteLengthClass.Sixteenth;
+
+    /// <summary>The strength of the first intensity effect, <see cref="MapData.StrengthType.None"/> without one.</summary>
+    public StrengthType StrengthType
+    {
+        get
+        {
+            foreach (var effect in effects)
+                if (effect.effectType == EffectType.Intensity && effect is IntensityEffect intensity) return intensity.strength;
+            return StrengthType.None;
+        }
+    }
 }

@@ -76,6 +76,45 @@ public static class CommandLine
         return options;
     }
 
+    public const string MapUsage = """
+        Map commands (instead of running the game):
+          TwinRoad map inspect FILE.mid [--speed S]   print the level the map makes, as JSON
+          TwinRoad map validate FILE.mid              check a map; exits 1 when it cannot make a playable level
+        """;
+
+    /// <summary>Whether the arguments are a map command; it is read before, and instead of, the game options.</summary>
+    public static bool IsMapCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == "map";
+
+    /// <summary>Parses "map inspect FILE [--speed S]" or "map validate FILE"; on failure returns null and a message.</summary>
+    public static MapOptions? ParseMap(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        if (args.Count < 2) return FailMap(out error, "map needs a command: inspect or validate");
+        MapAction action;
+        switch (args[1])
+        {
+            case "inspect": action = MapAction.Inspect; break;
+            case "validate": action = MapAction.Validate; break;
+            default: return FailMap(out error, $"unknown map command '{args[1]}'");
+        }
+        if (args.Count < 3 || args[2].StartsWith("--", StringComparison.Ordinal)) return FailMap(out error, $"map {args[1]} needs a MIDI file");
+        var options = new MapOptions(action, args[2]);
+        for (int i = 3; i < args.Count; i++)
+        {
+            if (args[i] != "--speed" || action != MapAction.Inspect) return FailMap(out error, $"unknown option '{args[i]}' for map {args[1]}");
+            if (i + 1 >= args.Count || !float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !(speed > 0) || float.IsInfinity(speed))
+                return FailMap(out error, "--speed needs a road speed above 0");
+            options = options with { Speed = speed };
+        }
+        return options;
+    }
+
+    private static MapOptions? FailMap(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
     private static GameOptions? Fail(out string? error, string message)
     {
         error = message;

@@ -1,3 +1,6 @@
+using Qov.Application.Entities;
+using TwinRoad.Engine;
+
 namespace Qov.Application;
 
 /// <summary>
@@ -8,5 +11,6 @@ public static class GameTemplates
 {
     public static void RegisterAll()
     {
+        Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
     }
 }

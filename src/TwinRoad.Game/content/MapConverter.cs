@@ -1,0 +1,197 @@
+using System.Globalization;
+using Qov.Application.Managers.MapData;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Managers;
+
+/// <summary>
+/// Turns the note-ons of a loaded map into the level's moments. Note-ons at one real time form one moment;
+/// filler moments give a lead-in before the first note and a run-out after the last, and every moment gets its
+/// road distance from the song's speed.
+/// </summary>
+public sealed class MapConverter(float finishAdding)
+{
+    /// <summary>Spacing of the lead-in and run-out fillers, in seconds.</summary>
+    public const float FillerStep = 0.5f;
+    /// <summary>Levels shorter than this cannot hold a start, a finish and a run-out, so they come back empty.</summary>
+    public const int MinimumMoments = 4;
+    private const float FramesPerSecond = 60f;
+
+    // Note-ons by real time in milliseconds, in the order their times were first met.
+    private readonly Dictionary<float, List<MidiEventInfo>> groups = new();
+    private readonly List<float> groupOrder = new();
+
+    // Swipe window ends, power duration and velocity carry over from group to group.
+    private float leftWindowEnd, rightWindowEnd, powerDuration, powerVelocity;
+
+    /// <summary>A converter with the lead-in and run-out time of the application settings; without them there is none.</summary>
+    public static MapConverter FromSettings() => new(SettingsManager.application?.generationFinishAdding ?? 0f);
+
+    /// <param name="speed">Road units per frame at 60 frames per second.</param>
+    public List<NoteData> Convert(MidiFileReader reader, float speed)
+    {
+        leftWindowEnd = rightWindowEnd = powerDuration = powerVelocity = 0f;
+        var first = Group(reader);
+        var level = LeadIn(first);
+        var (lastTime, lastDuration) = AddMoments(level, reader.TicksPerQuarterNote);
+        level.Add(Filler(lastTime + lastDuration + FillerStep));
+        level.Add(Filler(lastTime + lastDuration + FillerStep + finishAdding));
+        groups.Clear();
+        groupOrder.Clear();
+        if (level.Count < MinimumMoments) return new List<NoteData>();
+        SetDistances(level, speed);
+        level[^2].noteType = NoteType.Finish;
+        Number(level);
+        return level;
+    }
+
+    /// <summary>Groups the note-ons by real time and returns the first note-on's time in seconds, -1 without any.</summary>
+    private float Group(MidiFileReader reader)
+    {
+        var first = -1f;
+        foreach (var e in reader.Events)
+        {
+            if (e.Command != MidiEventInfo.NoteOn) continue;
+            ContentManager.PrintInfo(e, reader.TicksPerQuarterNote);
+            var key = e.RealTime;
+            if (groupOrder.Count == 0) first = key / 1000f;
+            if (!groups.TryGetValue(key, out var group))
+            {
+                group = new List<MidiEventInfo>();
+                groups.Add(key, group);
+                groupOrder.Add(key);
+            }
+            group.Add(e);
+        }
+        return first;
+    }
+
+    /// <summary>Fillers every half second from 0 up to the first note, and from -A - F up to 0 while the first note comes before A.</summary>
+    private List<NoteData> LeadIn(float first)
+    {
+        var fillers = new List<NoteData>();
+        if (first > 0f)
+            for (int i = 0; i * FillerStep < first; i++) fillers.Add(Filler(i * FillerStep));
+        if (first < finishAdding)
+        {
+            var start = -finishAdding - first;
+            for (int i = 0; start + i * FillerStep < 0f; i++) fillers.Add(Filler(start + i * FillerStep));
+        }
+        return fillers.OrderBy(f => f.timeAppear).ToList();
+    }
+
+    /// <summary>One moment per group; returns the last group's time and the duration of the last event read.</summary>
+    private (float time, float duration) AddMoments(List<NoteData> level, int ticksPerQuarter)
+    {
+        float lastTime = 0f, lastDuration = 0f;
+        foreach (var key in groupOrder)
+        {
+            var events = groups[key];
+            var moment = new NoteData { timeAppear = key / 1000f, noteType = NoteType.Note };
+            var isPowerGroup = ReadMarkers(key, events);
+            var power = VelocityStrength.OfPower(powerVelocity);
+            var inLeftWindow = leftWindowEnd > 0f && key <= leftWindowEnd;
+            var inRightWindow = rightWindowEnd > 0f && key <= rightWindowEnd;
+            foreach (var e in events)
+            {
+                var decoration = Decorate(e, ticksPerQuarter, isPowerGroup, power, inLeftWindow, inRightWindow);
+                lastDuration = decoration.duration;
+                if (decoration.decorationType == DecorationType.None) continue;
+                decoration.str_des = decoration.label + " " + Text(MathF.Round(moment.timeAppear, 1, MidpointRounding.ToEven)) + " " + Text(decoration.duration);
+                decoration.noteData = moment;
+                moment.decorations.Add(decoration);
+            }
+            events.Clear();
+            lastTime = moment.timeAppear;
+            if (key > leftWindowEnd) leftWindowEnd = 0f;
+            if (key > rightWindowEnd) rightWindowEnd = 0f;
+            level.Add(moment);
+        }
+        return (lastTime, lastDuration);
+    }
+
+    /// <summary>Reads the swipe and power markers of a group; returns whether the group is a power group.</summary>
+    private bool ReadMarkers(float key, List<MidiEventInfo> events)
+    {
+        var isPowerGroup = false;
+        foreach (var e in events)
+        {
+            switch (e.NoteNumber)
+            {
+                case MapNoteTable.LeftSwipeWindow: leftWindowEnd = key + e.Duration; break;
+                case MapNoteTable.RightSwipeWindow: rightWindowEnd = key + e.Duration; break;
+                case MapNoteTable.Power:
+                    powerDuration = e.Duration / 1000f;
+                    powerVelocity = e.Velocity;
+                    isPowerGroup = true;
+                    break;
+            }
+        }
+        return isPowerGroup;
+    }
+
+    private NoteDecoration Decorate(MidiEventInfo e, int ticksPerQuarter, bool isPowerGroup, StrengthType power, bool inLeftWindow, bool inRightWindow)
+    {
+        var decoration = new NoteDecoration
+        {
+            effects = { new IntensityEffect(VelocityStrength.OfNote(e.Velocity)) },
+            label = NoteLabels.Of(e.NoteNumber),
+            duration = e.Duration / 1000f,
+        };
+        if (MapNoteTable.LaneOf(e.NoteNumber) is not { } lane)
+        {
+            (decoration.decorationType, decoration.colorIndex) = MapNoteTable.EffectOf(e.NoteNumber);
+            return decoration;
+        }
+        decoration.colorType = lane.side;
+        decoration.slot = lane.slot;
+        decoration.enumLength = NoteLengthClasses.Of(e.Length, ticksPerQuarter);
+        if (decoration.IsLong)
+        {
+            decoration.decorationType = DecorationType.Long;
+            return decoration;
+        }
+        decoration.decorationType = DecorationType.Short;
+        if (isPowerGroup)
+        {
+            decoration.decorationType = DecorationType.Power;
+            decoration.duration = powerDuration;
+            decoration.effects = [new IntensityEffect(power)];
+        }
+        if ((lane.side == RoadType.Left && inLeftWindow) || (lane.side == RoadType.Right && inRightWindow))
+            decoration.decorationType = DecorationType.Swipe;
+        return decoration;
+    }
+
+    /// <summary>Each moment's distance is (its time − the first moment's time) × 60 × speed; decorations copy it.</summary>
+    private static void SetDistances(List<NoteData> level, float speed)
+    {
+        float previous = 0f, z = 0f;
+        for (int i = 0; i < level.Count; i++)
+        {
+            var moment = level[i];
+            moment.duration = moment.timeAppear - previous;
+            if (i > 0) z += (moment.timeAppear - previous) * speed * FramesPerSecond;
+            moment.positionZ = moment.originPositionZ = z;
+            foreach (var decoration in moment.decorations) decoration.positionZ = z;
+            previous = moment.timeAppear;
+        }
+    }
+
+    /// <summary>The moment at song time 0 is where the music starts; every moment learns its index.</summary>
+    private static void Number(List<NoteData> level)
+    {
+        for (int i = 0; i < level.Count; i++)
+        {
+            if (IsZero(level[i].timeAppear)) level[i].noteType = NoteType.Start;
+            level[i].plateIndex = i;
+        }
+    }
+
+    // Zero up to the rounding of single-precision arithmetic.
+    private static bool IsZero(float value) => MathF.Abs(value) < MathF.Max(1e-6f * MathF.Abs(value), float.Epsilon * 8f);
+
+    private static NoteData Filler(float time) => new() { timeAppear = time, noteType = NoteType.None };
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

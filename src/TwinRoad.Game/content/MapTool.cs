@@ -1,0 +1,57 @@
+using Qov.Application.Settings;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Managers;
+
+/// <summary>The map commands of the executable: inspect a map's level as JSON, or validate a map for its author.</summary>
+public static class MapTool
+{
+    /// <summary>Runs one map command; 0 on success, 1 when the map cannot be read or (validate) has errors.</summary>
+    public static int Run(MapOptions options, TextWriter output, TextWriter errors)
+    {
+        // The command's output is the JSON or the report; the game's own log lines must not mix into it.
+        var console = EngineLog.console;
+        EngineLog.console = false;
+        try
+        {
+            var bytes = LocalFiles.ReadBytes(options.File, out var problem);
+            if (bytes == null)
+            {
+                errors.WriteLine($"TwinRoad: cannot read the map: {problem}");
+                return 1;
+            }
+            SettingsManager.application ??= Qov.Platform.Settings.GetSettings().GetValueOrDefault("settings.application") as ApplicationSettings;
+            var speed = options.Speed ?? SettingsManager.parameter.speed;
+            return options.Action == MapAction.Inspect
+                ? Inspect(bytes, options.File, speed, output, errors)
+                : Validate(bytes, options.File, speed, output);
+        }
+        finally
+        {
+            EngineLog.console = console;
+        }
+    }
+
+    private static int Inspect(byte[] bytes, string file, float speed, TextWriter output, TextWriter errors)
+    {
+        var level = ContentManager.LoadFile(bytes, speed);
+        if (level == null)
+        {
+            errors.WriteLine($"TwinRoad: {file} is not a usable map: {ContentManager.lastError}");
+            return 1;
+        }
+        if (level.Count == 0) errors.WriteLine($"TwinRoad: {file} makes no level (fewer than {MapConverter.MinimumMoments} moments)");
+        output.WriteLine(MapInspector.ToJson(level, file, speed));
+        return 0;
+    }
+
+    private static int Validate(byte[] bytes, string file, float speed, TextWriter output)
+    {
+        var report = MapValidator.Validate(bytes, speed);
+        foreach (var e in report.Errors) output.WriteLine("error: " + e);
+        foreach (var w in report.Warnings) output.WriteLine("warning: " + w);
+        foreach (var f in report.Facts) output.WriteLine(f);
+        output.WriteLine($"{file}: {report.Errors.Count} error(s), {report.Warnings.Count} warning(s)");
+        return report.Errors.Count == 0 ? 0 : 1;
+    }
+}
