@@ -1,3 +1,4 @@
+using Qov.Application.Screens;
 using System.Numerics;
 using TwinRoad.Engine;
 

@@ -1,3 +1,4 @@
+using Qov.Application.Screens;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Creative;
@@ -66,34 +67,34 @@ internal sealed class GallerySongRow : Component
         obj.AddComponent<RecyclingListRow>().templatePath = TemplatePath;
         var t = obj.transform;
 
-        var card = GalleryKit.Fill("Card", t);
+        var card = UiKit.Fill("Card", t);
         card.GetComponent<RectTransform>()!.sizeDelta = new System.Numerics.Vector2(-40f, 0f);
-        GalleryKit.Paint(card, SpriteNames.PanelRounded, Neon.PanelLight.WithAlpha(0.85f), 28f, raycast: true);
+        UiKit.Paint(card, SpriteNames.PanelRounded, Neon.PanelLight.WithAlpha(0.85f), 28f, raycast: true);
         var c = card.transform;
 
-        var coverNode = GalleryKit.Node("Cover", c, 14, 14, 100, 100);
-        row.cover = GalleryKit.Paint(coverNode, SpriteNames.PanelRounded, Neon.Cyan, 22f);
-        GalleryKit.Paint(GalleryKit.Fill("Shade", coverNode.transform), SpriteNames.GradientVertical, Neon.Hex(0xFFFFFF, 0.35f), 22f);
-        row.number = GalleryKit.Write(GalleryKit.Fill("Number", coverNode.transform), "", 34, Neon.Night, TextAnchor.MiddleCenter, bold: true);
+        var coverNode = UiKit.Node("Cover", c, 14, 14, 100, 100);
+        row.cover = UiKit.Paint(coverNode, SpriteNames.PanelRounded, Neon.Cyan, 22f);
+        UiKit.Paint(UiKit.Fill("Shade", coverNode.transform), SpriteNames.GradientVertical, Neon.Hex(0xFFFFFF, 0.35f), 22f);
+        row.number = UiKit.Write(UiKit.Fill("Number", coverNode.transform), "", 34, Neon.Night, TextAnchor.MiddleCenter, bold: true);
 
-        row.title = GalleryKit.Label(c, "", 136, 14, 440, 50, 38, Neon.Ink, bold: true);
-        row.artist = GalleryKit.Label(c, "", 136, 62, 400, 40, 28, Neon.Muted);
-        for (int i = 0; i < 3; i++) row.stars[i] = GalleryKit.Icon(c, SpriteNames.IconStar, 560 + i * 40, 64, 34, Neon.Gold);
-        row.best = GalleryKit.Label(c, "", 600, 14, 220, 50, 30, Neon.Cyan, TextAnchor.MiddleRight, bold: true);
+        row.title = UiKit.Label(c, "", 136, 14, 440, 50, 38, Neon.Ink, bold: true);
+        row.artist = UiKit.Label(c, "", 136, 62, 400, 40, 28, Neon.Muted);
+        for (int i = 0; i < 3; i++) row.stars[i] = UiKit.Icon(c, SpriteNames.IconStar, 560 + i * 40, 64, 34, Neon.Gold);
+        row.best = UiKit.Label(c, "", 600, 14, 220, 50, 30, Neon.Cyan, TextAnchor.MiddleRight, bold: true);
 
-        row.play = GalleryKit.PivotAtCenter(GalleryKit.Node("Play", c, 880, 24, 80, 80));
-        var playImage = GalleryKit.Paint(row.play, SpriteNames.Circle, Neon.Cyan, raycast: true);
-        GalleryKit.Icon(row.play.transform, SpriteNames.IconPlay, 22, 20, 40, Neon.Night);
+        row.play = UiKit.PivotAtCenter(UiKit.Node("Play", c, 880, 24, 80, 80));
+        var playImage = UiKit.Paint(row.play, SpriteNames.Circle, Neon.Cyan, raycast: true);
+        UiKit.Icon(row.play.transform, SpriteNames.IconPlay, 22, 20, 40, Neon.Night);
         var button = row.play.AddComponent<GalleryButton>();
         button.image = playImage;
         button.normalColor = Neon.Cyan;
         button.pressedColor = Neon.Hex(0x1AA0C0);
 
-        row.locked = GalleryKit.Node("Locked", c, 780, 24, 180, 80);
-        GalleryKit.Paint(row.locked, SpriteNames.Bar, Neon.Night.WithAlpha(0.7f));
-        GalleryKit.Icon(row.locked.transform, SpriteNames.IconLock, 14, 16, 46, Neon.Magenta);
-        GalleryKit.Icon(row.locked.transform, SpriteNames.IconCoin, 66, 24, 32, Neon.Gold);
-        row.price = GalleryKit.Label(row.locked.transform, "", 100, 0, 76, 80, 26, Neon.Gold, bold: true);
+        row.locked = UiKit.Node("Locked", c, 780, 24, 180, 80);
+        UiKit.Paint(row.locked, SpriteNames.Bar, Neon.Night.WithAlpha(0.7f));
+        UiKit.Icon(row.locked.transform, SpriteNames.IconLock, 14, 16, 46, Neon.Magenta);
+        UiKit.Icon(row.locked.transform, SpriteNames.IconCoin, 66, 24, 32, Neon.Gold);
+        row.price = UiKit.Label(row.locked.transform, "", 100, 0, 76, 80, 26, Neon.Gold, bold: true);
         return obj;
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Qov.Managers;
 using TwinRoad.Engine;
-using static Qov.Application.Creative.GalleryKit;
+using Qov.Application.Screens;
+using static Qov.Application.Screens.UiKit;
 
 namespace Qov.Application.Creative;
 

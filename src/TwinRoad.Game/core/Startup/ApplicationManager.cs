@@ -46,12 +46,24 @@ public class ApplicationManager : Node
         EngineLog.filterLogType = LogType.Error;
         if (IsUsingAsyncInitialization())
         {
-            var preloader = Templates.Find(PreloaderTemplate);
-            if (preloader != null) Templates.Instantiate(preloader, transform);
+            ShowPreloader();
             Time.timeScale = 1f;
         }
         HideInHierarchy();
         StartRoutine(Initialization());
+    }
+
+    /// <summary>
+    /// The preloader is made before the template manager starts, so it is cloned here and subscribed like every
+    /// clone of a template; a build without one simply starts without a loading screen.
+    /// </summary>
+    private void ShowPreloader()
+    {
+        var template = Templates.Find(PreloaderTemplate);
+        if (template == null) return;
+        var preloader = Templates.Instantiate(template, transform);
+        foreach (var node in preloader.GetComponents<Node>()) node.Subscribe();
+        preloader.GetComponent<Presentations.Presentation>()?.Show();
     }
 
     private IEnumerator<object?> Initialization()

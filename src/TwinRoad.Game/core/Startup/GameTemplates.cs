@@ -1,4 +1,5 @@
 using Qov.Application.Entities;
+using Qov.Application.Screens;
 using TwinRoad.Engine;
 
 namespace Qov.Application;
@@ -11,6 +12,7 @@ public static class GameTemplates
 {
     public static void RegisterAll()
     {
+        Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
     }
 }

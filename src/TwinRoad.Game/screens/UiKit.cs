@@ -1,10 +1,10 @@
 using System.Numerics;
 using TwinRoad.Engine;
 
-namespace Qov.Application.Creative;
+namespace Qov.Application.Screens;
 
-/// <summary>The gallery's colours: the game's neon night look.</summary>
-internal static class Neon
+/// <summary>The game's neon night colours.</summary>
+public static class Neon
 {
     public static readonly Color Night = Hex(0x0B0720);
     public static readonly Color Violet = Hex(0x3A167A);
@@ -23,10 +23,10 @@ internal static class Neon
 }
 
 /// <summary>
-/// Building blocks of the gallery's interface. Rectangles are given as the designer reads them: from the parent's
+/// Building blocks of the game's interface. Rectangles are given as the designer reads them: from the parent's
 /// top-left corner, x to the right and y downwards, in canvas units of the 1080x1920 layout.
 /// </summary>
-internal static class GalleryKit
+public static class UiKit
 {
     public static SceneObject Node(string name, Transform parent, float x, float y, float width, float height)
     {
