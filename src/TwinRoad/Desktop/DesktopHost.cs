@@ -56,6 +56,7 @@ internal static class DesktopHost
 
         var session = GameSession.Boot(options);
         Time.UseRealClock(Raylib.GetTime);
+        Clipboard.UseSystemClipboard(Raylib.SetClipboardText);
         var renderer = new SceneRenderer(session);
         var signals = new WindowSignals(session.Scene);
         var screenshots = new Screenshots(options.ScreenshotPath);
