@@ -52,7 +52,7 @@ public class ButtonTests
         Assert.Empty(log.names);
         Assert.Equal(EngineColor.white, button.targetGraphic!.color);
         Assert.Equal(Vector3.One, button.GetScale());
-        Assert.Equal(ContentHome, Content(button).localPosition);
+        Assert.Equal(ContentHome, ButtonWorld.Content(button).localPosition);
         Assert.Same(disabled, button.GetComponent<Image>()!.overrideSprite);
         Assert.False(button.IsInteractable());
     }
@@ -160,7 +160,7 @@ public class ButtonTests
             b.contentOffset = new Vector3(0f, -5f, 0f);
         });
         button.Do(gestures);
-        Assert.Equal(ContentHome + new Vector3(0f, shift, 0f), Content(button).localPosition);
+        Assert.Equal(ContentHome + new Vector3(0f, shift, 0f), ButtonWorld.Content(button).localPosition);
     }
 
     [Theory]
@@ -187,7 +187,7 @@ public class ButtonTests
         Seconds(0.2f);
         Assert.Equal(EngineColor.white, button.targetGraphic!.color);
         Assert.Equal(Vector3.One, button.GetScale());
-        Assert.Equal(ContentHome, Content(button).localPosition);
+        Assert.Equal(ContentHome, ButtonWorld.Content(button).localPosition);
     }
 
     [Fact]

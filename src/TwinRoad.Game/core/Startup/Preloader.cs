@@ -58,7 +58,7 @@ public class Preloader : Screen
     {
         var root = new SceneObject("screen.preloader");
         root.AddComponent<UiCanvas>();
-        root.AddComponent<CanvasScaler>().matchWidthOrHeight = Managers.CanvasManager.MatchValueFor(Display.width, Display.height);
+        root.AddComponent<CanvasScaler>().matchWidthOrHeight = Qov.Managers.CanvasManager.MatchValueFor(Display.width, Display.height);
         var group = root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<Preloader>();
         screen.group = group;
