@@ -7,9 +7,8 @@ using Color = Raylib_cs.Color;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Draws the game into the window. Until the game's screens exist it draws the start-up card: the night road
-/// backdrop, the title and the loading progress that the start-up driver reports; the interface canvases, when
-/// the scene has any, are drawn over it.
+/// Draws the game into the window: the night road backdrop (until the road itself is drawn in 3D), then the
+/// interface canvases over it.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -17,19 +16,11 @@ internal sealed class SceneRenderer
     private static readonly Color Horizon = new(70, 20, 90, 255);
     private static readonly Color Cyan = new(40, 230, 255, 255);
     private static readonly Color Magenta = new(255, 60, 200, 255);
-    private static readonly Color Ink = new(235, 235, 255, 255);
 
     private readonly GameSession session;
-    private readonly Font titleFont;
-    private readonly Font textFont;
     private readonly UiRenderer ui = new();
 
-    public SceneRenderer(GameSession session)
-    {
-        this.session = session;
-        titleFont = SystemFont.Load(96);
-        textFont = SystemFont.Load(40);
-    }
+    public SceneRenderer(GameSession session) => this.session = session;
 
     public void Draw()
     {
@@ -37,8 +28,7 @@ internal sealed class SceneRenderer
         var h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(Sky);
         DrawBackdrop(w, h);
-        DrawStartupCard(w, h);
-        if (ui.HasCanvas(session.Scene)) ui.Draw(session.Scene);
+        ui.Draw(session.Scene);
     }
 
     private static void DrawBackdrop(int w, int h)
@@ -60,36 +50,5 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void DrawStartupCard(int w, int h)
-    {
-        var scale = System.Math.Min(w / 540f, h / 960f);
-        var title = "TWINROAD";
-        var titleSize = 72 * scale;
-        var titleWidth = Raylib.MeasureTextEx(titleFont, title, titleSize, 4).X;
-        var titlePos = new Vector2((w - titleWidth) / 2f, h * 0.18f);
-        Raylib.DrawTextEx(titleFont, title, titlePos + new Vector2(3, 3) * scale, titleSize, 4, Magenta);
-        Raylib.DrawTextEx(titleFont, title, titlePos, titleSize, 4, Cyan);
-
-        var steps = session.Report.LoadedSteps;
-        var progress = steps.Count == 0 ? 0f : steps[^1];
-        var started = Qov.Managers.ApplicationManager.isApplicationStarted;
-        var label = started ? "Ready" : $"Loading {(int)progress}%";
-        var barWidth = w * 0.6f;
-        var barHeight = 14 * scale;
-        var barX = (w - barWidth) / 2f;
-        var barY = h * 0.62f;
-        Raylib.DrawRectangleRounded(new Rectangle(barX, barY, barWidth, barHeight), 1f, 8, new Color(255, 255, 255, 40));
-        Raylib.DrawRectangleRounded(new Rectangle(barX, barY, barWidth * progress / 100f, barHeight), 1f, 8, Cyan);
-        var textSize = 26 * scale;
-        var labelWidth = Raylib.MeasureTextEx(textFont, label, textSize, 2).X;
-        Raylib.DrawTextEx(textFont, label, new Vector2((w - labelWidth) / 2f, barY + barHeight + 14 * scale), textSize, 2, Ink);
-    }
-
-    public void Unload()
-    {
-        ui.Unload();
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        if (titleFont.Texture.Id != fallback) Raylib.UnloadFont(titleFont);
-        if (textFont.Texture.Id != fallback) Raylib.UnloadFont(textFont);
-    }
+    public void Unload() => ui.Unload();
 }

@@ -20,9 +20,6 @@ internal sealed class UiRenderer
 
     public UiRenderer() => texts = new UiTextDrawer(fonts);
 
-    /// <summary>Whether the scene has an interface to draw.</summary>
-    public bool HasCanvas(Scene scene) => scene.FindObjectOfType<UiCanvas>() != null;
-
     public void Draw(Scene scene)
     {
         layout.Resolve(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

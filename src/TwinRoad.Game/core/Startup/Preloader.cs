@@ -76,8 +76,8 @@ public class Preloader : Screen
         var d = decoration.transform;
         Paint(Centered("LeftGlow", d, 760, 760, -300, 260), SpriteNames.Glow, Neon.Cyan.WithAlpha(0.22f), 380);
         Paint(Centered("RightGlow", d, 760, 760, 300, -60), SpriteNames.Glow, Neon.Magenta.WithAlpha(0.2f), 380);
-        Lane(d, -250, Neon.Cyan);
-        Lane(d, 250, Neon.Magenta);
+        Lane(d, -220, Neon.Cyan);
+        Lane(d, 220, Neon.Magenta);
 
         Write(Centered("TitleShadow", t, 1000, 200, 8, 392), "TWINROAD", 150, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Centered("Title", t, 1000, 200, 0, 400), "TWINROAD", 150, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
@@ -98,14 +98,13 @@ public class Preloader : Screen
         return root;
     }
 
-    /// <summary>A glowing road edge leaning towards the horizon, one per car's side.</summary>
+    /// <summary>A glowing lane for each car's side, with the car's light at its foot.</summary>
     private static void Lane(Transform parent, float x, TwinRoad.Engine.Color color)
     {
-        var lane = Centered("Lane", parent, 14, 900, x, -120);
-        lane.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, x < 0 ? -14 : 14);
-        Paint(lane, SpriteNames.Bar, color.WithAlpha(0.8f));
-        var glow = Centered("LaneGlow", parent, 90, 960, x, -120);
-        glow.transform.localEulerAngles = lane.transform.localEulerAngles;
-        Paint(glow, SpriteNames.Glow, color.WithAlpha(0.25f), 45);
+        Paint(Centered("LaneGlow", parent, 90, 560, x, -120), SpriteNames.Glow, color.WithAlpha(0.22f), 45);
+        Paint(Centered("Lane", parent, 12, 500, x, -120), SpriteNames.Bar, color.WithAlpha(0.75f));
+        Paint(Centered("CarGlow", parent, 220, 220, x, -380), SpriteNames.Glow, color.WithAlpha(0.45f), 110);
+        Paint(Centered("Car", parent, 84, 84, x, -380), SpriteNames.Circle, color);
+        Paint(Centered("CarCore", parent, 40, 40, x, -380), SpriteNames.Circle, Neon.Ink.WithAlpha(0.9f));
     }
 }
