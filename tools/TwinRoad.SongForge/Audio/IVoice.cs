@@ -1,0 +1,14 @@
+namespace TwinRoad.SongForge.Audio;
+
+/// <summary>An instrument that renders one note into a buffer.</summary>
+public interface IVoice
+{
+    /// <param name="start">First sample of the note.</param>
+    /// <param name="held">How many samples the note is held; voices ring on past it for their release.</param>
+    void Render(StereoBuffer target, int start, int held, int pitch, float velocity);
+}
+
+public static class Pitch
+{
+    public static double Hertz(int midiPitch) => 440.0 * Math.Pow(2.0, (midiPitch - 69) / 12.0);
+}
