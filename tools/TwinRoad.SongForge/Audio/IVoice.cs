@@ -7,8 +7,3 @@ public interface IVoice
     /// <param name="held">How many samples the note is held; voices ring on past it for their release.</param>
     void Render(StereoBuffer target, int start, int held, int pitch, float velocity);
 }
-
-public static class Pitch
-{
-    public static double Hertz(int midiPitch) => 440.0 * Math.Pow(2.0, (midiPitch - 69) / 12.0);
-}

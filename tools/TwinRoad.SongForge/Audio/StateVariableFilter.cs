@@ -20,12 +20,6 @@ public struct StateVariableFilter(float resonance)
         return input - damping * band - low;
     }
 
-    public float BandPass(float input, float cutoff)
-    {
-        Process(input, cutoff, out _, out var band);
-        return band;
-    }
-
     private void Process(float input, float cutoff, out float low, out float band)
     {
         var g = MathF.Tan(MathF.PI * Math.Clamp(cutoff, 20f, 18000f) / StereoBuffer.SampleRate);

@@ -8,8 +8,6 @@ public sealed class Canvas(int size)
 {
     private readonly float[] pixels = new float[size * size * 3];
 
-    public int Size => size;
-
     public void VerticalGradient(Rgb top, Rgb bottom)
     {
         for (var y = 0; y < size; y++)

@@ -5,7 +5,6 @@ public sealed record Scale(int RootPitch, IReadOnlyList<int> Intervals)
 {
     public static Scale Minor(int rootPitch) => new(rootPitch, [0, 2, 3, 5, 7, 8, 10]);
     public static Scale Dorian(int rootPitch) => new(rootPitch, [0, 2, 3, 5, 7, 9, 10]);
-    public static Scale Major(int rootPitch) => new(rootPitch, [0, 2, 4, 5, 7, 9, 11]);
 
     /// <summary>MIDI pitch of a scale degree; degrees past the seventh (or below zero) move by octaves.</summary>
     public int Pitch(int degree)

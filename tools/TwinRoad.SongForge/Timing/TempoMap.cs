@@ -48,6 +48,4 @@ public sealed class TempoMap
         }
         return micros / 1_000_000.0;
     }
-
-    public TempoChange TempoAt(long tick) => Changes.Last(c => c.StartTick <= tick);
 }
