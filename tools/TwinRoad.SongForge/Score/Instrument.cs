@@ -1,0 +1,12 @@
+namespace TwinRoad.SongForge.Score;
+
+public enum Instrument
+{
+    Kick,
+    Snare,
+    ClosedHat,
+    OpenHat,
+    Bass,
+    Pad,
+    Lead,
+}
