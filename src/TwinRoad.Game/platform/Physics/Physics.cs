@@ -10,7 +10,9 @@ public static class Physics
 {
     private static readonly HashSet<(BoxCollider, BoxCollider)> contacts = new(new UnorderedPair());
     private static readonly List<BoxCollider> boxes = new();
+    private static readonly HashSet<(BoxCollider, BoxCollider)> touching = new(new UnorderedPair());
     private static readonly List<(BoxCollider, BoxCollider)> ended = new();
+    private static readonly Stack<SceneObject> walk = new();
 
     /// <summary>Puts the step into the scene's frame.</summary>
     public static void Install()
@@ -22,7 +24,7 @@ public static class Physics
     public static void Step()
     {
         CollectBoxes();
-        var touching = new HashSet<(BoxCollider, BoxCollider)>(new UnorderedPair());
+        touching.Clear();
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
             {
@@ -43,15 +45,22 @@ public static class Physics
             if (contacts.Add(pair)) Tell(pair, enter: true);
     }
 
+    // Walks the active part of the scene without allocating, as this runs every frame.
     private static void CollectBoxes()
     {
         boxes.Clear();
         if (!Scene.HasCurrent) return;
-        foreach (var obj in Scene.Current.AllObjects())
+        var roots = Scene.Current.Roots;
+        for (int i = 0; i < roots.Count; i++) walk.Push(roots[i]);
+        while (walk.Count > 0)
         {
+            var obj = walk.Pop();
             if (!obj.activeInHierarchy) continue;
-            foreach (var c in obj.Components)
-                if (c is BoxCollider { enabled: true } box) boxes.Add(box);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is BoxCollider { enabled: true } box) boxes.Add(box);
+            var children = obj.transform.Children;
+            for (int i = 0; i < children.Count; i++) walk.Push(children[i].sceneObject);
         }
     }
 
@@ -72,8 +81,10 @@ public static class Physics
 
     private static void Notify(BoxCollider own, BoxCollider other, bool enter)
     {
-        foreach (var c in own.gameObject.Components)
+        var components = own.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ITriggerHandler handler || c is Behaviour { isActiveAndEnabled: false }) continue;
             try
             {
