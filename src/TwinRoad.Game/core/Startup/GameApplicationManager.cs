@@ -17,6 +17,9 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(StatesManager),
         typeof(UpdatesManager),
         typeof(PopupsManager),
+        typeof(NotesManager),
+        typeof(GenerationManager),
+        typeof(SplineRoadManager),
     ];
 
     protected internal override void Awake()

@@ -47,6 +47,7 @@ public sealed class GameSession
         var scene = Scene.Open();
         var interfaceEvents = new UiEventSystem();
         scene.InputStep = interfaceEvents.Process;
+        Physics.Install();
         var report = new RunReport();
         report.Attach();
         SceneObject.Create("Events").AddComponent<Qov.Events>();

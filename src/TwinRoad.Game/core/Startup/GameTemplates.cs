@@ -14,5 +14,6 @@ public static class GameTemplates
     {
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
+        TrackTemplates.RegisterAll();
     }
 }

@@ -9,6 +9,8 @@ public sealed class SpriteRenderer : Component
     public bool flipY;
     public Material? material;
     public int sortingOrder;
+    /// <summary>Drawn size in world units, the picture stretched to it; a unit quad unless set.</summary>
+    public System.Numerics.Vector2 size = System.Numerics.Vector2.One;
 }
 
 /// <summary>A named mesh, drawn with a material.</summary>

@@ -6,9 +6,10 @@ namespace TwinRoad.Engine;
 /// 2. time advances; the input step (<see cref="InputStep"/>: pointer events of the interface); start steps of new behaviours, then every per-frame step (the start-up driver's step raises
 ///    the hub's ApplicationUpdated), then routines waiting for the next frame or a time;
 /// 3. the tween step (<see cref="TweenStep"/>);
-/// 4. late per-frame steps;
-/// 5. routines waiting for the end of the frame;
-/// 6. drawing (the host draws after <see cref="RunFrame"/> returns).
+/// 4. the physics step (<see cref="PhysicsStep"/>: trigger contacts of the boxes where this frame's moves put them);
+/// 5. late per-frame steps;
+/// 6. routines waiting for the end of the frame;
+/// 7. drawing (the host draws after <see cref="RunFrame"/> returns).
 /// Behaviours run in the order they joined the scene.
 /// </summary>
 public sealed class Scene
@@ -38,6 +39,9 @@ public sealed class Scene
 
     /// <summary>The tween engine's slot in the frame; it receives scaled and unscaled delta time.</summary>
     public static Action<float, float>? TweenStep { get; set; }
+
+    /// <summary>The physics slot in the frame, after every move of the frame (steps and tweens) is done.</summary>
+    public static Action? PhysicsStep { get; set; }
 
     public void Add(SceneObject obj, Transform? parent = null)
     {
@@ -104,7 +108,7 @@ public sealed class Scene
         try { b.OnDisable(); } catch (Exception e) { ReportError(e, b); }
     }
 
-    /// <summary>Runs one frame (steps 2 to 5 of the frame order) with the given real frame time.</summary>
+    /// <summary>Runs one frame (steps 2 to 6 of the frame order) with the given real frame time.</summary>
     public void RunFrame(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
@@ -125,6 +129,7 @@ public sealed class Scene
         }
         Routines.ResumeFrameWaiters();
         try { TweenStep?.Invoke(Time.deltaTime, Time.unscaledDeltaTime); } catch (Exception e) { ReportError(e, null); }
+        try { PhysicsStep?.Invoke(); } catch (Exception e) { ReportError(e, null); }
         count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {

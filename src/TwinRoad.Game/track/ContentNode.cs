@@ -1,0 +1,40 @@
+using Qov.Application.Managers.MapData;
+using Qov.Managers;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>The spawner of one moment: it puts the moment's decorations on the road at the end of the frame it was spawned in.</summary>
+public class ContentNode : Content
+{
+    public override void Subscribe() => Events.SettingsChanged += OnSettingsChanged;
+
+    public override void Unsubscribe() => Events.SettingsChanged -= OnSettingsChanged;
+
+    private static void OnSettingsChanged() { }
+
+    public void SpawnNote(NoteData moment)
+    {
+        noteData = moment;
+        foreach (var decoration in moment.decorations) StartRoutine(SpawnDecoration(moment, decoration));
+    }
+
+    // One frame end later, so a dense passage spreads its creation cost over frames.
+    private IEnumerator<object?> SpawnDecoration(NoteData moment, NoteDecoration decoration)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (moment.noteType is NoteType.Start or NoteType.Finish) yield break;
+        Place(DecorationKinds.EntityOf(decoration), moment, decoration);
+        if (decoration.decorationType == DecorationType.Long) Place(DecorationKinds.TailOf(decoration), moment, decoration);
+    }
+
+    private static void Place(Type kind, NoteData moment, NoteDecoration decoration)
+    {
+        var entity = (DecorationBasic)PoolsManager.CreateElement(kind);
+        entity.SetPositionZ(moment.positionZ);
+        entity.SetPositionX(decoration.positionX);
+        entity.noteData = moment;
+        entity.decoration = decoration;
+        entity.Reset();
+    }
+}

@@ -1,0 +1,24 @@
+using Qov.Application.Managers;
+using Qov.Entities;
+using Qov.Managers;
+
+namespace Qov.Application.Entities;
+
+/// <summary>A colour note: its hit switches the colour theme and sends a colour wave down the road; it stays on the road.</summary>
+public class DecorationColorNote : DecorationBasic
+{
+    private const float WaveBehindPlayer = 10f;
+
+    public Node? node;
+
+    public override void OnHitWithCar(Car car)
+    {
+        base.OnHitWithCar(car);
+        if (PoolsManager.CreateElement<DecorationColorVfx>() is { } wave)
+        {
+            wave.SetPositionZ((PlayerManager.player?.GetPositionZ() ?? 0f) - WaveBehindPlayer);
+            wave.Play();
+        }
+        Events.OnSwitchColor(decoration?.colorIndex ?? 0);
+    }
+}

@@ -1,0 +1,20 @@
+using Qov.Application.Managers;
+
+namespace Qov.Application.Entities;
+
+/// <summary>The colour wave: it runs 35 units down the road, faster on later endless segments, then goes back to its pool.</summary>
+public class DecorationColorVfx : Element
+{
+    private const float Run = 35f;
+
+    public override int GetPoolStartElementsCount() => 1;
+
+    public void Play()
+    {
+        if (PlayerManager.player == null) return;
+        var parameter = SettingsManager.parameter;
+        MoveBy(parameter.vfxSpeed * (1f - parameter.percentSpeedIncr * SplineRoadManager.segmentIndex), 0f, 0f, Run);
+        Finish(Destroy);
+        Sequence();
+    }
+}

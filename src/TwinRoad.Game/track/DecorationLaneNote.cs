@@ -1,0 +1,30 @@
+using System.Numerics;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>
+/// A note on a lane that bursts when hit: its explosion plays on the car (so it outlives the note) at the end of
+/// the frame, and the note goes back to its pool at once.
+/// </summary>
+public abstract class DecorationLaneNote : DecorationNote
+{
+    public ParticleSystem? particleExplosion;
+
+    /// <summary>The pool of the burst this note plays.</summary>
+    protected abstract Type ExplosionKind { get; }
+
+    public override void OnHitWithCar(Car car)
+    {
+        base.OnHitWithCar(car);
+        var at = GetPosition() + new Vector3(0f, 0f, 2f);
+        car.StartRoutine(OnExplosionEffect(at));
+        Destroy();
+    }
+
+    public virtual IEnumerator<object?> OnExplosionEffect(Vector3 position)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ExplosionEffect.Spawn(ExplosionKind, particleExplosion, position);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Qov.Application.Entities;
+
+/// <summary>A short note on the left road.</summary>
+public class DecorationLeftShortNote : DecorationRightShortNote
+{
+    protected override Type ExplosionKind => typeof(LeftShortExplosionEffect);
+}

@@ -1,0 +1,15 @@
+using Qov.Entities;
+
+namespace Qov.Application.Entities;
+
+/// <summary>A light strip note: its hit fires the light strips; it stays on the road.</summary>
+public class DecorationLightStripNote : DecorationBasic
+{
+    public Node? node;
+
+    public override void OnHitWithCar(Car car)
+    {
+        base.OnHitWithCar(car);
+        Events.OnLightStripRequest();
+    }
+}

@@ -1,0 +1,53 @@
+using Qov.Application.Managers;
+using Qov.Entities;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>A decoration drawn as a picture on the road whose brightness blinks when it costs the run.</summary>
+public class DecorationNote : DecorationBasic
+{
+    public const string Brightness = "_Brightness";
+
+    public Node? sprite;
+    public Material? material;
+    public string material_propertyID = Brightness;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        sprite ??= gameObject.GetComponentsInChildren<Node>(includeInactive: true).FirstOrDefault(n => n != this && n.GetComponent<SpriteRenderer>() != null);
+        material = sprite?.GetComponent<SpriteRenderer>()?.material;
+    }
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        SetPositionY(-1f);
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        var scale = SettingsManager.parameter.scaleObstacle;
+        SetScale(scale, scale, scale);
+        if (decoration != null) decoration.IsPassed = false;
+        material?.SetFloat(material_propertyID, 1f);
+        StopTweens();
+    }
+
+    public override void SetSkin()
+    {
+        if (sprite?.GetComponent<SpriteRenderer>() is { } renderer) renderer.color = SideColor(IsLeft);
+    }
+
+    public override void OnMissed()
+    {
+        StopTweens();
+        if (material == null) return;
+        Value(0.1f, 1f, 2f, v => material.SetFloat(material_propertyID, v));
+        Delay(0.1f);
+        Value(0.1f, 2f, 1f, v => material.SetFloat(material_propertyID, v));
+        Loops();
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Qov.Application.Managers;
+using Qov.Entities;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>A power note: its hit starts the player's fever for the decoration's duration and shakes the camera.</summary>
+public class DecorationPowerNote : DecorationBasic
+{
+    public Node? sprite;
+
+    public override void OnHitWithCar(Car car)
+    {
+        base.OnHitWithCar(car);
+        car.StartRoutine(OnExplosionEffect(GetPosition() + new Vector3(0f, 0f, 2f)));
+        Events.OnPowerRequest(decoration?.duration ?? 0f);
+        Events.OnCameraShakeRequest(SettingsManager.parameter.shakeStrong.strength);
+        Destroy();
+    }
+
+    public virtual IEnumerator<object?> OnExplosionEffect(Vector3 position)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ExplosionEffect.Spawn(typeof(PowerExplosionEffect), null, position);
+    }
+}

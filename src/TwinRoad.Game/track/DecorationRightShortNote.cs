@@ -1,0 +1,9 @@
+namespace Qov.Application.Entities;
+
+/// <summary>A short note on the right road.</summary>
+public class DecorationRightShortNote : DecorationLaneNote
+{
+    protected override Type ExplosionKind => typeof(RightShortExplosionEffect);
+
+    public override int GetPoolStartElementsCount() => 5;
+}

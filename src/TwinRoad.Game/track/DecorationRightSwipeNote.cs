@@ -1,0 +1,19 @@
+namespace Qov.Application.Entities;
+
+/// <summary>A note of a swipe window on the right road.</summary>
+public class DecorationRightSwipeNote : DecorationLaneNote
+{
+    public int index;
+    public bool isChainEnd;
+
+    protected override Type ExplosionKind => typeof(RightShortExplosionEffect);
+
+    public override int GetPoolStartElementsCount() => 10;
+
+    public override void Reset()
+    {
+        base.Reset();
+        index = 0;
+        isChainEnd = false;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Qov.Application.Managers;
+using Qov.Entities;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>
+/// The tail of a held note on the right road. It sits at the note's far end and reaches back to the head; a car
+/// whose head hit was judged holds it, scoring a step every <c>stepScoreDelay</c> seconds of real time while it stays
+/// within 1.2 of the lane, and the end bonus when it comes within 1 of the tail's end.
+/// </summary>
+public class DecorationTailRightLongNote : DecorationBasic
+{
+    private const float HoldWidth = 1.2f;
+    private const float EndReach = 1f;
+
+    public Node? tail;
+    public Node? point;
+    public Car? car;
+    public bool isHit;
+    public float positionEndZ;
+    public Node? effect;
+    public SpriteRenderer? spriteRenderer;
+    public ParticleSystem? particleExplosion;
+    public ParticleSystem? particleExplosion2;
+    public float timeCount;
+
+    protected virtual Type StepExplosionKind => typeof(RightShortExplosionEffect);
+    protected virtual Type EndExplosionKind => typeof(RightPointExplosionEffect);
+
+    public override int GetPoolStartElementsCount() => 1;
+
+    public override void Reset()
+    {
+        base.Reset();
+        car = null;
+        var moment = noteData;
+        var length = LevelsManager.GetPositionByTime(decoration?.duration ?? 0f);
+        var drawn = length - 1f;
+        if (spriteRenderer != null) spriteRenderer.size = new Vector2(1f, drawn);
+        positionEndZ = (moment?.positionZ ?? 0f) + length;
+        SetPositionZ(positionEndZ - 0.5f);
+        var scale = SettingsManager.parameter.scaleObstacle;
+        SetScale(scale, 1f, 1f);
+        point?.SetScale(point.GetScale() with { Y = scale });
+        effect?.SetPositionZ(-drawn);
+        if (tail?.GetComponent<BoxCollider>() is { } box)
+        {
+            box.size = new Vector3(1.1f, drawn, 0.2f);
+            box.center = new Vector3(0f, -drawn / 2f, 0f);
+        }
+        effect?.Deactivate();
+    }
+
+    public override void OnHitWithCar(Car car)
+    {
+        base.OnHitWithCar(car);
+        if (decoration is not { IsPassed: true })
+        {
+            Destroy();
+            return;
+        }
+        this.car = car;
+        isHit = true;
+        StopTweens();
+        timeCount = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (StatesManager.currentState != StatesManager.State.Game)
+        {
+            car = null;
+            return;
+        }
+        if (car == null) return;
+        if (isHit && MathF.Abs(car.GetPositionX() - GetPositionX()) > HoldWidth) isHit = false;
+        if (!isHit)
+        {
+            Destroy();
+            return;
+        }
+        var remaining = MathF.Max(0f, positionEndZ - car.GetPositionZ());
+        if (spriteRenderer != null) spriteRenderer.size = new Vector2(1f, remaining);
+        effect?.SetPositionZ(-remaining);
+        effect?.Activate();
+        var now = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
+        if (remaining <= EndReach)
+        {
+            CounterManager.AddScore(SettingsManager.application?.scoreExelent ?? 0);
+            isHit = false;
+            car.StartRoutine(Explode(EndExplosionKind, particleExplosion2, point?.transform.position ?? GetPosition()));
+        }
+        else if (now - timeCount > SettingsManager.parameter.stepScoreDelay)
+        {
+            CounterManager.AddScore(SettingsManager.application?.scoreStep ?? 0);
+            car.StartRoutine(Explode(StepExplosionKind, particleExplosion, new Vector3(GetPositionX(), GetPositionY(), car.GetPositionZ() + 1.5f)));
+            timeCount = now;
+        }
+    }
+
+    private static IEnumerator<object?> Explode(Type kind, ParticleSystem? particles, Vector3 position)
+    {
+        yield return null;
+        ExplosionEffect.Spawn(kind, particles, position);
+    }
+}

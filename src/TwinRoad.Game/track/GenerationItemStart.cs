@@ -1,0 +1,4 @@
+namespace Qov.Application.Entities;
+
+/// <summary>The start gate, at the level's first moment.</summary>
+public class GenerationItemStart : GenerationItem { }

@@ -1,0 +1,19 @@
+using Qov.Application.Managers;
+
+namespace Qov.Application.Entities;
+
+/// <summary>
+/// What the road needs of the player: its character state, its road point, its regular speed and the boost of a
+/// new segment. The player implements it; the road reads it through <see cref="Rider"/>.
+/// </summary>
+public interface IRoadRider
+{
+    Character.State GetState();
+    void SetState(Character.State state);
+    Point? GetPoint();
+    float GetRegularSpeed();
+    void SetBoost(float boost);
+
+    /// <summary>The current player as a rider, or null when there is none.</summary>
+    static IRoadRider? Rider => PlayerManager.player as IRoadRider;
+}

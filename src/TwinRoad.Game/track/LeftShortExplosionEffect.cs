@@ -1,0 +1,4 @@
+namespace Qov.Application.Entities;
+
+/// <summary>Burst kind with its own pool.</summary>
+public class LeftShortExplosionEffect : ExplosionEffect { }

@@ -1,0 +1,4 @@
+namespace Qov.Application.Entities;
+
+/// <summary>Road piece drawn as "road.lights".</summary>
+public class RoadLights : Road1 { }
