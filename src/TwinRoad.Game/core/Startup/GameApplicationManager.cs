@@ -11,11 +11,16 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(SceneManager),
         typeof(ElementsManager),
         typeof(SettingsManager),
+        typeof(ThemeManager),
+        typeof(CounterManager),
         typeof(LevelsManager),
         typeof(SongsManager),
         typeof(ContentManager),
+        typeof(ItemsManager),
+        typeof(PlayerManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
+        typeof(ColorsManager),
         typeof(PopupsManager),
     ];
 

@@ -14,5 +14,10 @@ public static class GameTemplates
     {
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
+        Templates.Register<Player>(Player.TemplatePath, Player.Build);
+        Templates.Register<StraightPoint>(StraightPoint.TemplatePath, StraightPoint.Build);
+        Templates.Register<Background>(Background.TemplatePath, Background.Build);
+        Templates.Register<Store>(Store.TemplatePath, Store.Build);
+        Templates.Register<StoreScene>(StoreScene.TemplatePath, StoreScene.Build);
     }
 }
