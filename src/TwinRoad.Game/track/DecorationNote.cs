@@ -1,11 +1,12 @@
 using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
 using Qov.Entities;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Entities;
 
 /// <summary>A decoration drawn as a picture on the road whose brightness blinks when it costs the run.</summary>
-public class DecorationNote : DecorationBasic
+public class DecorationNote : DecorationBasic, IMissableNote
 {
     public const string Brightness = "_Brightness";
 
@@ -40,6 +41,11 @@ public class DecorationNote : DecorationBasic
     {
         if (sprite?.GetComponent<SpriteRenderer>() is { } renderer) renderer.color = SideColor(IsLeft);
     }
+
+    NoteDecoration? IMissableNote.decoration => decoration;
+
+    /// <summary>The note picture's length along the road, scale included.</summary>
+    public float GetNoteHeight() => sprite?.GetHeightScaled() ?? 0f;
 
     public override void OnMissed()
     {

@@ -85,7 +85,9 @@ public class StartupTests
         Assert.Same(camera.camera, canvas.canvas!.worldCamera);
         Assert.Equal(1f, canvas.canvas.planeDistance);
         // Equal order values keep the order the templates were found in; a negative one stays outside the canvas.
-        Assert.Equal(["screen.a", "screen.b", "screen.c"], canvas.transform.Children.Select(c => c.sceneObject.name));
+        // The game's own screens are on the canvas too; only this test's screens are compared.
+        string[] ours = ["screen.a", "screen.b", "screen.c"];
+        Assert.Equal(ours, canvas.transform.Children.Select(c => c.sceneObject.name).Where(ours.Contains));
         Assert.Contains(run.Session.Scene.Roots, o => o.name == "popup.free");
     }
 

@@ -93,6 +93,23 @@ public class SceneRuntimeTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], late.calls);
     }
 
+    private sealed class AddsOnWake : Behaviour
+    {
+        protected internal override void Awake() => gameObject.AddComponent<Probe>();
+    }
+
+    [Fact]
+    public void A_creation_step_may_add_components_while_the_object_is_switched_on()
+    {
+        var obj = new SceneObject("grows");
+        obj.AddComponent<AddsOnWake>();
+        obj.SetActive(false);
+        Scene.Current.Add(obj);
+        obj.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], obj.GetComponent<Probe>()!.calls);
+        Assert.Empty(Scene.Errors);
+    }
+
     [Fact]
     public void A_failing_step_is_logged_and_the_other_steps_go_on()
     {

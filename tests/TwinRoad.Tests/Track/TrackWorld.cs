@@ -9,16 +9,21 @@ using TwinRoad.Engine;
 
 namespace TwinRoad.Tests.Track;
 
-/// <summary>A stand-in player the test moves along z, with a settable character state.</summary>
-public sealed class RiderStub : Player, IRoadRider
+/// <summary>
+/// A stand-in player the test moves along z, with a settable character state: the player's own driving, speed
+/// and subscriptions are switched off so only the test moves it.
+/// </summary>
+public sealed class RiderStub : Player
 {
-    public Character.State state = Character.State.Normal;
     public float boost;
-    public Character.State GetState() => state;
-    public void SetState(Character.State value) => state = value;
-    public Point? GetPoint() => null;
-    public float GetRegularSpeed() => 0.23f;
-    public void SetBoost(float value) => boost = value;
+    public RiderStub() => state = Character.State.Normal;
+    public override void Subscribe() { }
+    public override void Unsubscribe() { }
+    public override void OnCreate() { }
+    protected internal override void Update() { }
+    public override void SetState(Character.State value) => state = value;
+    public override float GetRegularSpeed() => 0.23f;
+    public override void SetBoost(float value) => boost = value;
 }
 
 /// <summary>A scene with the road's templates, pools and managers, a level of moments at given z and a stand-in player.</summary>

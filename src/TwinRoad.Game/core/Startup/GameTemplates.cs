@@ -15,5 +15,9 @@ public static class GameTemplates
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
         TrackTemplates.RegisterAll();
+        Templates.Register<Player>(Player.TemplatePath, Player.Build);
+        Templates.Register<Background>(Background.TemplatePath, Background.Build);
+        Templates.Register<Store>(Store.TemplatePath, Store.Build);
+        Templates.Register<StoreScene>(StoreScene.TemplatePath, StoreScene.Build);
     }
 }

@@ -73,6 +73,7 @@ public static class StatesManager
 
     private static void OnApplicationStarted()
     {
+        CounterManager.Reset();
         if (LevelsManager.isTutorial)
         {
             ChangeState(State.Tutorial);

@@ -72,12 +72,16 @@ public sealed class Scene
         hasRemovals = true;
     }
 
-    /// <summary>Brings the behaviours of a subtree in line with its activity, parents before children.</summary>
+    /// <summary>
+    /// Brings the behaviours of a subtree in line with its activity, parents before children. Walks by index: a
+    /// creation step may add components (they are brought in as they are added).
+    /// </summary>
     internal void RefreshTree(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b) continue;
+            if (components[i] is not Behaviour b) continue;
             if (obj.isLive) Bring(b); else Disable(b);
         }
         var children = obj.transform.Children;

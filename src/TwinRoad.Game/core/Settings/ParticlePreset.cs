@@ -1,0 +1,25 @@
+using TwinRoad.Engine;
+
+namespace Qov.Application.Settings;
+
+/// <summary>The look of one particle effect: what a particle template holds in our engine.</summary>
+public class ParticlePreset
+{
+    public Color color = Color.white;
+    public float size = 0.3f;
+    /// <summary>Particles per second while playing.</summary>
+    public float rate = 20f;
+    /// <summary>Seconds each particle lives.</summary>
+    public float lifetime = 0.5f;
+
+    /// <summary>A new object under <paramref name="parent"/> whose particle system has this look; it is not playing.</summary>
+    public ParticleSystem Instantiate(string name, Transform parent)
+    {
+        var system = SceneObject.Create(name, parent).AddComponent<ParticleSystem>();
+        system.startColor = color;
+        system.startSize = size;
+        system.emissionRateOverTime = rate;
+        system.startLifetime = lifetime;
+        return system;
+    }
+}

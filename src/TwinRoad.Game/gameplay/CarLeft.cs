@@ -1,0 +1,9 @@
+using Qov.Application.Settings;
+
+namespace Qov.Application.Entities;
+
+/// <summary>The car of the left thumb; it wears the left half of the selected preset.</summary>
+public class CarLeft : Car
+{
+    protected override ItemSettings.CarPreset HalfOf(ItemSettings.CoupleCarPreset frame) => frame.left;
+}
