@@ -16,6 +16,8 @@ public static class CommandLine
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
           --scene NAME        build a development scene over the game (ui: every interface widget)
+          --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
+          --autostart         with --play, start the run at once (no thumbs needed)
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -63,6 +65,12 @@ public static class CommandLine
                     if (report == null) return Fail(out error, "--report needs a file path");
                     options = options with { ReportPath = report };
                     break;
+                case "--play":
+                    var song = Value();
+                    if (song == null) return Fail(out error, "--play needs a song id (see Resources/Json/song_list.json)");
+                    options = options with { Play = song };
+                    break;
+                case "--autostart": options = options with { Autostart = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

@@ -14,6 +14,10 @@ public sealed record GameOptions
     public bool Dev { get; init; }
     /// <summary>A development scene built over the game at start-up (see <see cref="DevScenes"/>), or null.</summary>
     public string? Scene { get; init; }
+    /// <summary>The song to drive the flow to, skipping the tutorial, or null.</summary>
+    public string? Play { get; init; }
+    /// <summary>With <see cref="Play"/>, start the run as soon as the pre-run screen opens.</summary>
+    public bool Autostart { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>

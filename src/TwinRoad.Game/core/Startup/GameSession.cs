@@ -50,6 +50,7 @@ public sealed class GameSession
         Physics.Install();
         var report = new RunReport();
         report.Attach();
+        PlayDirector.Attach(options);
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
         if (options.Scene is { } name) DevScenes.Build(name);

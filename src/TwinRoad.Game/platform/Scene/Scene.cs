@@ -157,6 +157,13 @@ public sealed class Scene
         EngineLog.Write(LogType.Exception, text + Environment.NewLine + e.StackTrace);
     }
 
+    /// <summary>Records a failure of the run that is no exception (a song asked for that does not exist, ...).</summary>
+    public static void ReportProblem(string text)
+    {
+        if (Errors.Count < 100) Errors.Add(text);
+        EngineLog.Write(LogType.Error, text);
+    }
+
     private void Compact()
     {
         hasRemovals = false;
