@@ -14,11 +14,21 @@ public sealed class RiderStub : Player, IRoadRider
 {
     public Character.State state = Character.State.Normal;
     public float boost;
+    public Point? point;
     public Character.State GetState() => state;
     public void SetState(Character.State value) => state = value;
-    public Point? GetPoint() => null;
+    public Point? GetPoint() => point;
     public float GetRegularSpeed() => 0.23f;
     public void SetBoost(float value) => boost = value;
+
+    /// <summary>Gives the rider a road point that follows the current segment at <paramref name="speed"/> road units a second.</summary>
+    public Point Ride(float speed)
+    {
+        point = PoolsManager.CreateElement<Point>()!;
+        point.follower.follow = true;
+        point.follower.followSpeed = speed;
+        return point;
+    }
 }
 
 /// <summary>A scene with the road's templates, pools and managers, a level of moments at given z and a stand-in player.</summary>
@@ -53,6 +63,27 @@ public static class TrackWorld
         GenerationManager.Initialize();
         SplineRoadManager.Initialize();
         return player;
+    }
+
+    /// <summary>
+    /// As <see cref="Open"/>, with the level converted from a map the way the tutorial is loaded, so the level speed
+    /// is the tutorial's 0.18 whatever ran before.
+    /// </summary>
+    internal static RiderStub OpenMap(Content.MapFile map, float generationDistance = 120f, bool endless = true)
+    {
+        var player = Open([], generationDistance, endless);
+        LevelsManager.LoadlevelTutorial(map.Bytes());
+        return player;
+    }
+
+    /// <summary>Runs frames with the rider's z kept on its road point, as the player's cars sit on it.</summary>
+    public static void Ride(RiderStub rider, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frames(1);
+            if (rider.point != null) rider.SetPositionZ(rider.point.GetPositionZ());
+        }
     }
 
     public static void Frames(int count)
