@@ -18,7 +18,9 @@ public static class TrackTemplates
         Piece<RoadArches>("road.arches", WorldArt.RoadArches);
         Piece<GenerationItemStart>("gate.start", WorldArt.GateStart, depth: 1f);
         Piece<GenerationItemFinish>("gate.finish", WorldArt.GateFinish, depth: 1f);
-        Plain<Point>("point");
+        // The follower is part of the template: adding it from the point's own start-up would change the object's
+        // components while the scene is bringing them up.
+        Plain<Point>("point", obj => obj.AddComponent<SplineFollower>());
         Plain<SegmentRoad>("segment");
         Plain<ContentNode>("content");
         Note<DecorationRightShortNote>("note.short.right", WorldArt.NoteShort);

@@ -24,6 +24,16 @@ public sealed class RiderStub : Player
     public override void SetState(Character.State value) => state = value;
     public override float GetRegularSpeed() => 0.23f;
     public override void SetBoost(float value) => boost = value;
+
+    /// <summary>Gives the rider a road point that follows the current segment at <paramref name="speed"/> road units a second.</summary>
+    public Point Ride(float speed)
+    {
+        var road = PoolsManager.CreateElement<Point>()!;
+        road.follower.follow = true;
+        road.follower.followSpeed = speed;
+        point = road;
+        return road;
+    }
 }
 
 /// <summary>A scene with the road's templates, pools and managers, a level of moments at given z and a stand-in player.</summary>
@@ -58,6 +68,27 @@ public static class TrackWorld
         GenerationManager.Initialize();
         SplineRoadManager.Initialize();
         return player;
+    }
+
+    /// <summary>
+    /// As <see cref="Open"/>, with the level converted from a map the way the tutorial is loaded, so the level speed
+    /// is the tutorial's 0.18 whatever ran before.
+    /// </summary>
+    internal static RiderStub OpenMap(Content.MapFile map, float generationDistance = 120f, bool endless = true)
+    {
+        var player = Open([], generationDistance, endless);
+        LevelsManager.LoadlevelTutorial(map.Bytes());
+        return player;
+    }
+
+    /// <summary>Runs frames with the rider's z kept on its road point, as the player's cars sit on it.</summary>
+    public static void Ride(RiderStub rider, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frames(1);
+            if (rider.GetPoint() is { } road) rider.SetPositionZ(road.GetPositionZ());
+        }
     }
 
     public static void Frames(int count)
