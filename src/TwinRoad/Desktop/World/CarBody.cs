@@ -21,9 +21,10 @@ internal static class CarBody
         var paint = new Color(0.05f + tint.r * 0.22f, 0.04f + tint.g * 0.22f, 0.1f + tint.b * 0.22f);
         var tyre = new Color(0.02f, 0.02f, 0.04f);
 
-        foreach (var x in (ReadOnlySpan<float>)[-w, w - 0.16f])
-            foreach (var z in (ReadOnlySpan<float>)[-l * 0.72f, l * 0.5f])
-                pen.Box(new(x - 0.02f, 0f, z - 0.2f), new(x + 0.18f, 0.3f * h / 0.55f, z + 0.2f), tyre, tyre);
+        // Wheels tucked under the body's sides, their tops hidden by it.
+        foreach (var x in (ReadOnlySpan<float>)[-w - 0.02f, w - 0.14f])
+            foreach (var z in (ReadOnlySpan<float>)[-l * 0.68f, l * 0.52f])
+                pen.Box(new(x, 0f, z - 0.19f), new(x + 0.16f, 0.4f * h, z + 0.19f), tyre, tyre);
 
         // Lower body, then the hood sloping down to the nose.
         pen.Box(new(-w, 0.12f * h, -l), new(w, 0.5f * h, l * 0.45f), NeonColors.Times(paint, new Color(1.4f, 1.4f, 1.4f)), paint);
@@ -54,6 +55,10 @@ internal static class CarBody
         pen.FlatGlow(0f, 0.02f, 0f, w * 2.1f, l * 1.4f, GlowCell.Halo, tint.WithAlpha(0.55f));
         foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
             pen.Glow(new(s * (w + 0.01f), 0.05f * h, -l), new(s * (w + 0.01f), 0.05f * h, l * 0.9f), new(s * (w + 0.01f), 0.25f * h, l * 0.9f), new(s * (w + 0.01f), 0.25f * h, -l), GlowCell.Band, tint);
+        // Neon piping along the hood's edges and round the rear window.
+        foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
+            pen.Glow(new(s * w, hoodTop + 0.005f, -l), new(s * w, hoodTop + 0.005f, l * 0.45f), new(s * (w - 0.06f), hoodTop + 0.005f, l * 0.45f), new(s * (w - 0.06f), hoodTop + 0.005f, -l), GlowCell.Beam, tint.WithAlpha(0.9f));
+        pen.Glow(new(-cw, bottom + 0.01f, rearLow), new(cw, bottom + 0.01f, rearLow), new(cw, bottom + 0.04f, rearLow + 0.05f), new(-cw, bottom + 0.04f, rearLow + 0.05f), GlowCell.Band, tint.WithAlpha(0.7f));
         pen.Glow(new(-tw, top + 0.01f, rearHigh), new(tw, top + 0.01f, rearHigh), new(tw, top + 0.01f, rearHigh + 0.08f), new(-tw, top + 0.01f, rearHigh + 0.08f), GlowCell.Band, tint.WithAlpha(0.8f));
     }
 }

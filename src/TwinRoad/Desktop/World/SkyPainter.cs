@@ -27,6 +27,25 @@ internal sealed class SkyPainter
     public static EngineColor HazeColor(Material? sky) =>
         EngineColor.Lerp(NeonColors.From(sky, "_GradBotLeftCol", NeonColors.SkyBottom), NeonColors.Haze, 0.45f);
 
+    /// <summary>
+    /// A setting sun on the horizon, gold at the top to magenta at the bottom, cut by bands that thicken towards
+    /// the horizon; drawn a row at a time, so the bands stay sharp.
+    /// </summary>
+    private static void DrawSun(float centerX, float horizon, float radius)
+    {
+        var top = new EngineColor(1f, 0.85f, 0.35f);
+        var bottom = new EngineColor(1f, 0.2f, 0.6f);
+        for (var y = horizon - radius; y < horizon; y += 1f)
+        {
+            var up = (horizon - y) / radius;
+            // Gaps in the lower part, wider the nearer the horizon.
+            if (up < 0.55f && (up * 14f) % 1f < 0.55f - up) continue;
+            var half = radius * MathF.Sqrt(1f - up * up);
+            var color = UiPaint.ToRaylib(EngineColor.Lerp(bottom, top, up), 0.9f);
+            Raylib.DrawRectangleRec(new Rectangle(centerX - half, y, half * 2f, 1f), color);
+        }
+    }
+
     public void Draw(Material? sky, int width, int height, float horizonY, float time)
     {
         var topLeft = NeonColors.From(sky, "_GradTopLeftCol", NeonColors.SkyTop);
@@ -38,6 +57,7 @@ internal sealed class SkyPainter
         Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, horizon), UiPaint.ToRaylib(topLeft), UiPaint.ToRaylib(bottomLeft), UiPaint.ToRaylib(bottomRight), UiPaint.ToRaylib(topRight));
         Raylib.DrawRectangle(0, (int)horizon, width, height - (int)horizon, UiPaint.ToRaylib(bottomLeft));
 
+        DrawSun(width / 2f, horizon, width * 0.26f);
         var haze = UiPaint.ToRaylib(HazeColor(sky));
         var hazeHeight = (int)(height * 0.22f);
         Raylib.BeginBlendMode(BlendMode.Additive);

@@ -63,7 +63,10 @@ internal sealed class WorldEffects
             var color = Color.Lerp(trail.endColor, trail.startColor, (fadeA + fadeB) / 2f);
             var halfA = across * (trail.width * (0.3f + 0.7f * fadeA) / 2f);
             var halfB = across * (trail.width * (0.3f + 0.7f * fadeB) / 2f);
-            pen.Glow(a - halfA, a + halfA, b + halfB, b - halfB, GlowCell.Beam, color.WithAlpha(color.a * (fadeA + fadeB) / 2f));
+            var fade = (fadeA + fadeB) / 2f;
+            pen.Glow(a - halfA, a + halfA, b + halfB, b - halfB, GlowCell.Beam, color.WithAlpha(color.a * fade * 0.8f));
+            // A hot core down the middle of the ribbon.
+            pen.Glow(a - halfA * 0.25f, a + halfA * 0.25f, b + halfB * 0.25f, b - halfB * 0.25f, GlowCell.Beam, Color.Lerp(color, Color.white, 0.5f).WithAlpha(color.a * fade * fade));
         }
     }
 

@@ -33,6 +33,7 @@ internal sealed class WorldRenderer
     {
         scan.Walk(scene);
         var pose = MainCamera();
+        Aim(pose);
         var skyMaterial = scan.Sky ?? MaterialsManager.materialsByName.GetValueOrDefault(WorldScan.SkyMaterial);
         sky.Draw(skyMaterial, width, height, HorizonRow(pose, width, height), Time.unscaledTime);
         var haze = SkyPainter.HazeColor(skyMaterial);
@@ -79,10 +80,33 @@ internal sealed class WorldRenderer
         return WorldView.ToScreen(far with { Y = 0f }, pose, width, height)?.Y ?? height * 0.4f;
     }
 
+    /// <summary>Objects this far past the far plane or behind the camera may still reach into view (a road piece's far end).</summary>
+    private const float MeshReach = 30f;
+    private const float SpriteReach = 5f;
+
+    private Vector3 eye;
+    private Vector3 forward;
+    private float far;
+
+    private void Aim(in CameraPose pose)
+    {
+        eye = WorldView.ToRaylib(pose.Position);
+        forward = Vector3.Normalize(WorldView.ToRaylib(pose.Target) - eye);
+        far = pose.Far;
+    }
+
+    /// <summary>Whether something at this world point, reaching this far around it, can be in front of the camera and within its range.</summary>
+    private bool InRange(Vector3 position, float reach)
+    {
+        var ahead = Vector3.Dot(position - eye, forward);
+        return ahead > -reach && ahead < far + reach;
+    }
+
     private void DrawMeshes()
     {
         foreach (var item in scan.Meshes)
         {
+            if (!InRange(item.World.Translation, MeshReach)) continue;
             pen.Place(item.World);
             var name = item.Mesh.name;
             if (RoadPieces.Draws(name)) RoadPieces.Draw(pen, name, item.Mesh.size, item.Material, item.Seed);
@@ -95,7 +119,7 @@ internal sealed class WorldRenderer
         var time = Time.time;
         foreach (var item in scan.Sprites)
         {
-            if (!SpriteLooks.Draws(item.Renderer.sprite!.name)) continue;
+            if (!SpriteLooks.Draws(item.Renderer.sprite!.name) || !InRange(item.World.Translation, SpriteReach)) continue;
             pen.Place(item.World);
             SpriteLooks.Draw(pen, item.Renderer, time);
         }
