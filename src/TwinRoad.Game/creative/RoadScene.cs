@@ -110,9 +110,9 @@ public static class RoadScene
     private static void Effects()
     {
         var gold = Tint("fx.gold", Neon.Gold);
-        Sprite(WorldArt.Explosion, null, new Vector3(Lanes[4], 0.7f, 11f), Vector3.Zero, new Vector3(1.4f), gold);
-        Sprite(WorldArt.Spark, null, new Vector3(Lanes[3], 0.9f, 10.5f), Vector3.Zero, new Vector3(0.8f), gold);
-        Sprite(WorldArt.Spark, null, new Vector3(Lanes[5], 0.5f, 11.5f), Vector3.Zero, new Vector3(0.6f), gold);
+        Sprite(WorldArt.Explosion, null, new Vector3(Lanes[4], 0.08f, 11f), LyingFlat, new Vector3(1.4f), gold);
+        Sprite(WorldArt.Spark, null, new Vector3(Lanes[3], 1.6f, 10.5f), Vector3.Zero, new Vector3(0.8f), gold);
+        Sprite(WorldArt.Spark, null, new Vector3(Lanes[5], 1.2f, 11.5f), Vector3.Zero, new Vector3(0.6f), gold);
         var strip = Tint("fx.strip", Neon.Violet);
         strip.color = new Color(0.7f, 0.45f, 1f);
         Sprite(WorldArt.LightStrip, null, new Vector3(0f, 0.05f, 40f), LyingFlat, new Vector3(6.4f, 1f, 1f), strip);

@@ -27,10 +27,10 @@ internal static class CarBody
                 pen.Box(new(x, 0f, z - 0.19f), new(x + 0.16f, 0.4f * h, z + 0.19f), tyre, tyre);
 
         // Lower body, then the hood sloping down to the nose.
-        pen.Box(new(-w, 0.12f * h, -l), new(w, 0.5f * h, l * 0.45f), NeonColors.Times(paint, new Color(1.4f, 1.4f, 1.4f)), paint);
+        pen.Box(new(-w, 0.12f * h, -l), new(w, 0.5f * h, l * 0.45f), WorldPen.Shade(paint, 1.4f), paint);
         var hoodTop = 0.5f * h;
         var nose = 0.28f * h;
-        pen.Solid(new(-w, hoodTop, l * 0.45f), new(w, hoodTop, l * 0.45f), new(w * 0.92f, nose, l), new(-w * 0.92f, nose, l), NeonColors.Times(paint, new Color(1.6f, 1.6f, 1.6f)));
+        pen.Solid(new(-w, hoodTop, l * 0.45f), new(w, hoodTop, l * 0.45f), new(w * 0.92f, nose, l), new(-w * 0.92f, nose, l), WorldPen.Shade(paint, 1.6f));
         pen.Solid(new(-w, 0.12f * h, l * 0.45f), new(-w, hoodTop, l * 0.45f), new(-w * 0.92f, nose, l), new(-w * 0.92f, 0.12f * h, l), paint);
         pen.Solid(new(w, 0.12f * h, l * 0.45f), new(w, hoodTop, l * 0.45f), new(w * 0.92f, nose, l), new(w * 0.92f, 0.12f * h, l), paint);
 
@@ -38,7 +38,7 @@ internal static class CarBody
         var glass = new Color(0.04f, 0.03f, 0.1f);
         float cw = w * 0.78f, tw = w * 0.62f, bottom = hoodTop, top = h;
         float rearLow = -l * 0.7f, rearHigh = -l * 0.38f, frontHigh = l * 0.02f, frontLow = l * 0.4f;
-        pen.Solid(new(-tw, top, rearHigh), new(tw, top, rearHigh), new(tw, top, frontHigh), new(-tw, top, frontHigh), NeonColors.Times(paint, new Color(1.3f, 1.3f, 1.3f)));
+        pen.Solid(new(-tw, top, rearHigh), new(tw, top, rearHigh), new(tw, top, frontHigh), new(-tw, top, frontHigh), WorldPen.Shade(paint, 1.3f));
         pen.Solid(new(-cw, bottom, rearLow), new(cw, bottom, rearLow), new(tw, top, rearHigh), new(-tw, top, rearHigh), glass);
         pen.Solid(new(-cw, bottom, frontLow), new(cw, bottom, frontLow), new(tw, top, frontHigh), new(-tw, top, frontHigh), glass);
         foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])

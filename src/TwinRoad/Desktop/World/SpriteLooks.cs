@@ -37,7 +37,7 @@ internal static class SpriteLooks
     public static void Draw(WorldPen pen, SpriteRenderer renderer, float time)
     {
         if (renderer.sprite is not { } sprite || !looks.TryGetValue(sprite.name, out var layers)) return;
-        var tint = Tint(renderer);
+        var tint = SpriteTint.Of(renderer);
         if (tint.a <= 0f) return;
         foreach (var layer in layers)
         {
@@ -46,17 +46,5 @@ internal static class SpriteLooks
             var color = (layer.White ? Color.white : tint) with { a = tint.a * layer.Alpha };
             pen.Glow(new(-hw, -hh, 0f), new(hw, -hh, 0f), new(hw, hh, 0f), new(-hw, hh, 0f), layer.Cell, color, renderer.flipX, renderer.flipY);
         }
-    }
-
-    public static Color Tint(SpriteRenderer renderer)
-    {
-        var tint = renderer.color;
-        if (renderer.material is { } material)
-        {
-            if (material.Colors.TryGetValue(Material.BaseColor, out var baseColor)) tint = NeonColors.Times(tint, baseColor);
-            if (material.Floats.TryGetValue("_Brightness", out var brightness))
-                tint = new Color(tint.r * brightness, tint.g * brightness, tint.b * brightness, tint.a * System.Math.Min(brightness, 1f));
-        }
-        return tint;
     }
 }

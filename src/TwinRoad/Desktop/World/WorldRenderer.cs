@@ -17,6 +17,8 @@ internal sealed class WorldRenderer
     private static readonly Matrix4x4 DefaultCameraWorld =
         Matrix4x4.CreateFromQuaternion(Transform.EulerToQuaternion(new Vector3(20f, 0f, 0f))) * Matrix4x4.CreateTranslation(0f, 5.5f, -8f);
 
+    private static readonly EngineCamera DefaultLens = new();
+
     private readonly WorldAtlas atlas = new();
     private readonly WorldEffects effects = new();
     private readonly WorldScan scan;
@@ -64,8 +66,7 @@ internal sealed class WorldRenderer
             return WorldView.Pose(node.transform.LocalToWorld, managed.fieldOfView, managed.nearClipPlane, managed.farClipPlane);
         if (scan.FirstCamera is { } first)
             return WorldView.Pose(scan.FirstCameraWorld, first.fieldOfView, first.nearClipPlane, first.farClipPlane);
-        var fallback = new EngineCamera();
-        return WorldView.Pose(DefaultCameraWorld, 60f, fallback.nearClipPlane, fallback.farClipPlane);
+        return WorldView.Pose(DefaultCameraWorld, DefaultLens.fieldOfView, DefaultLens.nearClipPlane, DefaultLens.farClipPlane);
     }
 
     /// <summary>The window row of the horizon: a point on the ground far ahead of the camera.</summary>
