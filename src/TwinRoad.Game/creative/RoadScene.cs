@@ -7,7 +7,7 @@ namespace Qov.Application.Creative;
 /// <summary>
 /// The world art scene (<c>--scene road</c>), built from data components only: two cars with trails and fever
 /// sparks under a camera behind and above them, driving slowly down a road of every piece kind between a start
-/// and a finish gate, past notes of every look in the six lanes, a long note, an explosion and a light strip.
+/// and a finish gate, past notes of every look in the six lanes, a long note, an explosion, a light strip and a laser line.
 /// The interface stays hidden while it runs.
 /// </summary>
 public static class RoadScene
@@ -115,6 +115,12 @@ public static class RoadScene
         Sprite(WorldArt.Spark, null, new Vector3(Lanes[5], 1.2f, 11.5f), Vector3.Zero, new Vector3(0.6f), gold);
         var strip = Tint("fx.strip", Neon.Violet);
         strip.color = new Color(0.7f, 0.45f, 1f);
+        // A laser chevron above the road pointing the way.
+        var laser = SceneObject.Create("Laser").AddComponent<LineRenderer>();
+        laser.points.AddRange([new Vector3(-3.2f, 0.4f, 70f), new Vector3(0f, 0.4f, 74f), new Vector3(3.2f, 0.4f, 70f)]);
+        laser.startColor = Neon.Cyan;
+        laser.endColor = Neon.Magenta;
+        laser.width = 0.12f;
         Sprite(WorldArt.LightStrip, null, new Vector3(0f, 0.05f, 40f), LyingFlat, new Vector3(6.4f, 1f, 1f), strip);
     }
 

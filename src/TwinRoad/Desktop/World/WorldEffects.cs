@@ -8,7 +8,7 @@ namespace TwinRoad.Desktop.World;
 /// The state the host keeps for trails and particle emitters: points laid and particles alive, stepped once a
 /// frame with game time, drawn as added light. Emitters and trails that leave the scene are forgotten.
 /// </summary>
-internal sealed class WorldEffects
+public sealed class WorldEffects
 {
     private const int ForgetAfterFrames = 30;
 
@@ -20,6 +20,12 @@ internal sealed class WorldEffects
     private int seeds;
 
     public void BeginFrame() => frame++;
+
+    /// <summary>The points kept for a trail, or null when it has not been seen yet.</summary>
+    public TrailPoints? PointsOf(TrailRenderer trail) => trails.GetValueOrDefault(trail);
+
+    /// <summary>The particles kept for an emitter, or null when it has not been seen yet.</summary>
+    public ParticleSimulation? ParticlesOf(ParticleSystem emitter) => particles.GetValueOrDefault(emitter);
 
     public void Step(TrailRenderer trail, Vector3 position, float now)
     {
@@ -40,7 +46,7 @@ internal sealed class WorldEffects
         simulation.Step(emitter, position, deltaTime);
     }
 
-    public void Draw(WorldPen pen, float now)
+    internal void Draw(WorldPen pen, float now)
     {
         pen.Place(Matrix4x4.Identity);
         foreach (var (trail, points) in trails)

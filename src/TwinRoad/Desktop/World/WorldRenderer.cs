@@ -8,7 +8,7 @@ namespace TwinRoad.Desktop.World;
 
 /// <summary>
 /// The 3D pass drawn before the interface: the sky, then through the scene's main camera the solid parts of
-/// meshes with depth, then every glow (meshes' lights, world sprites, trails, particles) added on top without
+/// meshes with depth, then every glow (meshes' lights, world sprites, trails, particles, lines) added on top without
 /// writing depth, so glows overlap softly but still hide behind buildings and cars.
 /// </summary>
 internal sealed class WorldRenderer
@@ -53,6 +53,7 @@ internal sealed class WorldRenderer
         DrawMeshes();
         DrawSprites();
         effects.Draw(pen, Time.time);
+        foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();

@@ -5,22 +5,23 @@ using TwinRoad.Engine;
 namespace TwinRoad.Desktop.World;
 
 /// <summary>A mesh to draw this frame and where; the seed, steady for the object, picks its random details.</summary>
-internal readonly record struct MeshItem(Mesh Mesh, Material? Material, Matrix4x4 World, int Seed);
+public readonly record struct MeshItem(Mesh Mesh, Material? Material, Matrix4x4 World, int Seed);
 
 /// <summary>A world sprite to draw this frame and where.</summary>
-internal readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
+public readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
 /// <summary>
 /// Walks the active part of the scene once a frame, with each object's world matrix built from its parent's:
-/// collects meshes (with an enabled renderer) and world sprites, steps trails and emitters, and notes the first
+/// collects meshes (with an enabled renderer), world sprites and lines, steps trails and emitters, and notes the first
 /// camera and the sky material ("background") it meets. The lists are kept between frames, so a walk allocates nothing.
 /// </summary>
-internal sealed class WorldScan(WorldEffects effects)
+public sealed class WorldScan(WorldEffects effects)
 {
     public const string SkyMaterial = "background";
 
     public List<MeshItem> Meshes { get; } = new();
     public List<SpriteItem> Sprites { get; } = new();
+    public List<LineRenderer> Lines { get; } = new();
     public EngineCamera? FirstCamera { get; private set; }
     public Matrix4x4 FirstCameraWorld { get; private set; }
     public Material? Sky { get; private set; }
@@ -29,6 +30,7 @@ internal sealed class WorldScan(WorldEffects effects)
     {
         Meshes.Clear();
         Sprites.Clear();
+        Lines.Clear();
         FirstCamera = null;
         Sky = null;
         effects.BeginFrame();
@@ -55,6 +57,7 @@ internal sealed class WorldScan(WorldEffects effects)
                     NoteSky(s.material);
                     if (s.sprite != null) Sprites.Add(new SpriteItem(s, world));
                     break;
+                case LineRenderer l: Lines.Add(l); break;
                 case TrailRenderer t: effects.Step(t, world.Translation, Time.time); break;
                 case ParticleSystem p: effects.Step(p, world.Translation, Time.deltaTime); break;
                 case EngineCamera c when FirstCamera == null:
