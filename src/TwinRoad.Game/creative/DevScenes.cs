@@ -6,6 +6,7 @@ public static class DevScenes
     private static readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal)
     {
         ["ui"] = WidgetGallery.Build,
+        ["road"] = RoadScene.Build,
     };
 
     public static IReadOnlyCollection<string> Names => builders.Keys;

@@ -88,4 +88,38 @@ public class ExecutableTests
         var (r, g, b) = image.At(471, 827);
         Assert.True(g > 180 && b > 180 && r < 120, $"no cyan play button where the first song row is drawn ({r}, {g}, {b})");
     }
+
+    [Fact]
+    public void The_road_scene_draws_a_colourful_night_drive_in_the_window()
+    {
+        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "road.png");
+        var result = GameProcess.Run(
+            ["--scene", "road", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
+            TimeSpan.FromSeconds(90),
+            wrapper: "xvfb-run",
+            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        var image = PngImage.Read(shot);
+        Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the world was not drawn");
+        // The sky at the top is violet night, and the road shows both sides' neon: cyan on the left, magenta on the right.
+        var (r, g, b) = image.At(image.Width / 2, 4);
+        Assert.True(b > g && r > g && b < 200, $"the sky is not a night violet ({r}, {g}, {b})");
+        Assert.True(CountPixels(image, 0, image.Width / 2, (r, g, b) => b > 180 && g > 150 && r < 120) > 500, "no cyan glow on the left half");
+        Assert.True(CountPixels(image, image.Width / 2, image.Width, (r, g, b) => r > 180 && b > 120 && g < 110) > 500, "no magenta glow on the right half");
+    }
+
+    private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match)
+    {
+        var count = 0;
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = fromX; x < toX; x += 2)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (match(r, g, b)) count++;
+            }
+        return count;
+    }
 }

@@ -26,7 +26,7 @@ public class CommandLineTests
     [InlineData("--seconds nan", "--seconds needs a number")]
     [InlineData("--report --dev", "--report needs a file path")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
-    [InlineData("--scene", "--scene needs a scene name (ui)")]
+    [InlineData("--scene", "--scene needs a scene name (ui, road)")]
     [InlineData("--scene garage", "unknown scene 'garage'; known scenes: ui")]
     public void A_bad_command_line_is_a_message_not_an_exception(string line, string expected)
     {

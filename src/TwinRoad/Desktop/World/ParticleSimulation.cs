@@ -1,0 +1,87 @@
+using System.Numerics;
+using TwinRoad.Engine;
+
+namespace TwinRoad.Desktop.World;
+
+/// <summary>
+/// The particles of one emitter, kept in world space so they stay behind as the emitter moves on. Emits at the
+/// emitter's rate while it plays, never more than its maximum, and drops each particle when its lifetime is over.
+/// Storage grows only when the maximum does, so steady play allocates nothing.
+/// </summary>
+public sealed class ParticleSimulation
+{
+    private readonly Random random;
+    private Vector3[] positions = [];
+    private Vector3[] velocities = [];
+    private float[] ages = [];
+    private float[] lifetimes = [];
+    private float pending;
+
+    public ParticleSimulation(int seed) => random = new Random(seed);
+
+    public int Count { get; private set; }
+    /// <summary>The frame this emitter was last seen in the scene, so emitters that left can be forgotten.</summary>
+    public int LastSeenFrame { get; set; }
+
+    public Vector3 Position(int i) => positions[i];
+
+    /// <summary>How far particle <paramref name="i"/> is through its life, from 0 (just born) to 1.</summary>
+    public float Age(int i) => ages[i] / lifetimes[i];
+
+    public void Step(ParticleSystem emitter, Vector3 emitterPosition, float deltaTime)
+    {
+        // The game asks for a clear by lowering the count it sees.
+        if (emitter.particleCount < Count) Count = System.Math.Max(0, emitter.particleCount);
+        var max = System.Math.Max(0, emitter.maxParticles);
+        EnsureCapacity(max);
+
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ages[i] += deltaTime;
+            if (ages[i] >= lifetimes[i]) { RemoveAt(i); continue; }
+            positions[i] += velocities[i] * deltaTime;
+        }
+
+        if (emitter.isPlaying)
+        {
+            pending += emitter.emissionRateOverTime * deltaTime;
+            while (pending >= 1f)
+            {
+                pending -= 1f;
+                if (Count < max) Spawn(emitterPosition, emitter.startLifetime);
+            }
+        }
+        else pending = 0f;
+        emitter.particleCount = Count;
+    }
+
+    private void Spawn(Vector3 at, float lifetime)
+    {
+        var i = Count++;
+        positions[i] = at;
+        // Sparks rise and spread, drifting a little back towards the camera.
+        velocities[i] = new Vector3(Spread(1.2f), 0.6f + (float)random.NextDouble() * 1.4f, Spread(0.6f) - 0.6f);
+        ages[i] = 0f;
+        lifetimes[i] = MathF.Max(0.01f, lifetime);
+    }
+
+    private float Spread(float amount) => ((float)random.NextDouble() * 2f - 1f) * amount;
+
+    private void RemoveAt(int i)
+    {
+        var last = --Count;
+        positions[i] = positions[last];
+        velocities[i] = velocities[last];
+        ages[i] = ages[last];
+        lifetimes[i] = lifetimes[last];
+    }
+
+    private void EnsureCapacity(int max)
+    {
+        if (positions.Length >= max) return;
+        Array.Resize(ref positions, max);
+        Array.Resize(ref velocities, max);
+        Array.Resize(ref ages, max);
+        Array.Resize(ref lifetimes, max);
+    }
+}

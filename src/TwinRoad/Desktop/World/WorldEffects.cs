@@ -1,0 +1,105 @@
+using System.Numerics;
+using TwinRoad.Engine;
+using Color = TwinRoad.Engine.Color;
+
+namespace TwinRoad.Desktop.World;
+
+/// <summary>
+/// The state the host keeps for trails and particle emitters: points laid and particles alive, stepped once a
+/// frame with game time, drawn as added light. Emitters and trails that leave the scene are forgotten.
+/// </summary>
+public sealed class WorldEffects
+{
+    private const int ForgetAfterFrames = 30;
+
+    private readonly Dictionary<TrailRenderer, TrailPoints> trails = new();
+    private readonly Dictionary<ParticleSystem, ParticleSimulation> particles = new();
+    private readonly List<TrailRenderer> goneTrails = new();
+    private readonly List<ParticleSystem> goneEmitters = new();
+    private int frame;
+    private int seeds;
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>The points kept for a trail, or null when it has not been seen yet.</summary>
+    public TrailPoints? PointsOf(TrailRenderer trail) => trails.GetValueOrDefault(trail);
+
+    /// <summary>The particles kept for an emitter, or null when it has not been seen yet.</summary>
+    public ParticleSimulation? ParticlesOf(ParticleSystem emitter) => particles.GetValueOrDefault(emitter);
+
+    public void Step(TrailRenderer trail, Vector3 position, float now)
+    {
+        if (!trails.TryGetValue(trail, out var points)) trails[trail] = points = new TrailPoints();
+        points.LastSeenFrame = frame;
+        if (trail.clearRequested)
+        {
+            points.Clear();
+            trail.clearRequested = false;
+        }
+        points.Step(position, now, trail.time, trail.emitting);
+    }
+
+    public void Step(ParticleSystem emitter, Vector3 position, float deltaTime)
+    {
+        if (!particles.TryGetValue(emitter, out var simulation)) particles[emitter] = simulation = new ParticleSimulation(++seeds);
+        simulation.LastSeenFrame = frame;
+        simulation.Step(emitter, position, deltaTime);
+    }
+
+    internal void Draw(WorldPen pen, float now)
+    {
+        pen.Place(Matrix4x4.Identity);
+        foreach (var (trail, points) in trails)
+            if (points.LastSeenFrame == frame) DrawTrail(pen, trail, points, now);
+        foreach (var (emitter, simulation) in particles)
+            if (simulation.LastSeenFrame == frame) DrawParticles(pen, emitter, simulation);
+    }
+
+    /// <summary>A ribbon lying on the road along the points, each end as wide and bright as its point's fade.</summary>
+    private static void DrawTrail(WorldPen pen, TrailRenderer trail, TrailPoints points, float now)
+    {
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vector3 a = points.Position(i), b = points.Position(i + 1);
+            var along = new Vector2(b.X - a.X, b.Z - a.Z);
+            if (along.LengthSquared() < 1e-8f) continue;
+            along = Vector2.Normalize(along);
+            var across = new Vector3(-along.Y, 0f, along.X);
+            float fadeA = points.Fade(i, now, trail.time), fadeB = points.Fade(i + 1, now, trail.time);
+            var color = Color.Lerp(trail.endColor, trail.startColor, (fadeA + fadeB) / 2f);
+            var halfA = across * (trail.width * (0.3f + 0.7f * fadeA) / 2f);
+            var halfB = across * (trail.width * (0.3f + 0.7f * fadeB) / 2f);
+            var fade = (fadeA + fadeB) / 2f;
+            pen.Glow(a - halfA, a + halfA, b + halfB, b - halfB, GlowCell.Beam, color.WithAlpha(color.a * fade * 0.8f));
+            // A hot core down the middle of the ribbon.
+            pen.Glow(a - halfA * 0.25f, a + halfA * 0.25f, b + halfB * 0.25f, b - halfB * 0.25f, GlowCell.Beam, Color.Lerp(color, Color.white, 0.5f).WithAlpha(color.a * fade * fade));
+        }
+    }
+
+    /// <summary>Soft dots that shrink and fade over their life, facing the camera (which looks down the road).</summary>
+    private static void DrawParticles(WorldPen pen, ParticleSystem emitter, ParticleSimulation simulation)
+    {
+        var color = emitter.startColor;
+        for (int i = 0; i < simulation.Count; i++)
+        {
+            var life = 1f - simulation.Age(i);
+            var p = simulation.Position(i);
+            var half = emitter.startSize * (0.4f + 0.6f * life) / 2f;
+            pen.UprightGlow(p.X, p.Y, p.Z, half, half, GlowCell.Halo, color.WithAlpha(color.a * life));
+            pen.UprightGlow(p.X, p.Y, p.Z, half * 0.35f, half * 0.35f, GlowCell.Halo, Color.white.WithAlpha(0.7f * life));
+        }
+    }
+
+    /// <summary>Drops the state of trails and emitters not seen for a while (destroyed or switched off).</summary>
+    public void Forget()
+    {
+        foreach (var (trail, points) in trails)
+            if (frame - points.LastSeenFrame > ForgetAfterFrames) goneTrails.Add(trail);
+        foreach (var (emitter, simulation) in particles)
+            if (frame - simulation.LastSeenFrame > ForgetAfterFrames) goneEmitters.Add(emitter);
+        foreach (var trail in goneTrails) trails.Remove(trail);
+        foreach (var emitter in goneEmitters) particles.Remove(emitter);
+        goneTrails.Clear();
+        goneEmitters.Clear();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Qov.Managers;
+using Raylib_cs;
+using TwinRoad.Engine;
+using Transform = TwinRoad.Engine.Transform;
+
+namespace TwinRoad.Desktop.World;
+
+/// <summary>
+/// The 3D pass drawn before the interface: the sky, then through the scene's main camera the solid parts of
+/// meshes with depth, then every glow (meshes' lights, world sprites, trails, particles, lines) added on top without
+/// writing depth, so glows overlap softly but still hide behind buildings and cars.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    // Used until the scene has a camera: behind and above the two cars, looking down the road.
+    private static readonly Matrix4x4 DefaultCameraWorld =
+        Matrix4x4.CreateFromQuaternion(Transform.EulerToQuaternion(new Vector3(20f, 0f, 0f))) * Matrix4x4.CreateTranslation(0f, 5.5f, -8f);
+
+    private static readonly EngineCamera DefaultLens = new();
+
+    private readonly WorldAtlas atlas = new();
+    private readonly WorldEffects effects = new();
+    private readonly WorldScan scan;
+    private readonly WorldPen pen;
+    private readonly SkyPainter sky = new();
+
+    public WorldRenderer()
+    {
+        scan = new WorldScan(effects);
+        pen = new WorldPen(atlas);
+    }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        scan.Walk(scene);
+        var pose = MainCamera();
+        Aim(pose);
+        var skyMaterial = scan.Sky ?? MaterialsManager.materialsByName.GetValueOrDefault(WorldScan.SkyMaterial);
+        sky.Draw(skyMaterial, width, height, HorizonRow(pose, width, height), Time.unscaledTime);
+        var haze = SkyPainter.HazeColor(skyMaterial);
+
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Target, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
+        Rlgl.DisableBackfaceCulling();
+        pen.BeginPass(WorldPass.Solid, pose, haze);
+        DrawMeshes();
+        Rlgl.DrawRenderBatchActive();
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        pen.BeginPass(WorldPass.Glow, pose, haze);
+        DrawMeshes();
+        DrawSprites();
+        effects.Draw(pen, Time.time);
+        foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private CameraPose MainCamera()
+    {
+        if (CameraManager.camera is { camera: { } managed } node && node.gameObject.activeInHierarchy)
+            return WorldView.Pose(node.transform.LocalToWorld, managed.fieldOfView, managed.nearClipPlane, managed.farClipPlane);
+        if (scan.FirstCamera is { } first)
+            return WorldView.Pose(scan.FirstCameraWorld, first.fieldOfView, first.nearClipPlane, first.farClipPlane);
+        return WorldView.Pose(DefaultCameraWorld, DefaultLens.fieldOfView, DefaultLens.nearClipPlane, DefaultLens.farClipPlane);
+    }
+
+    /// <summary>The window row of the horizon: a point on the ground far ahead of the camera.</summary>
+    private static float HorizonRow(in CameraPose pose, int width, int height)
+    {
+        // The pose is in raylib's space; mirroring back gives our axes.
+        var eye = WorldView.ToRaylib(pose.Position);
+        var ahead = WorldView.ToRaylib(pose.Target) - eye;
+        var flat = new Vector3(ahead.X, 0f, ahead.Z);
+        flat = flat.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(flat);
+        var far = eye + flat * (pose.Far * 0.95f);
+        return WorldView.ToScreen(far with { Y = 0f }, pose, width, height)?.Y ?? height * 0.4f;
+    }
+
+    /// <summary>Objects this far past the far plane or behind the camera may still reach into view (a road piece's far end).</summary>
+    private const float MeshReach = 30f;
+    private const float SpriteReach = 5f;
+
+    private Vector3 eye;
+    private Vector3 forward;
+    private float far;
+
+    private void Aim(in CameraPose pose)
+    {
+        eye = WorldView.ToRaylib(pose.Position);
+        forward = Vector3.Normalize(WorldView.ToRaylib(pose.Target) - eye);
+        far = pose.Far;
+    }
+
+    /// <summary>Whether something at this world point, reaching this far around it, can be in front of the camera and within its range.</summary>
+    private bool InRange(Vector3 position, float reach)
+    {
+        var ahead = Vector3.Dot(position - eye, forward);
+        return ahead > -reach && ahead < far + reach;
+    }
+
+    private void DrawMeshes()
+    {
+        foreach (var item in scan.Meshes)
+        {
+            if (!InRange(item.World.Translation, MeshReach)) continue;
+            pen.Place(item.World);
+            var name = item.Mesh.name;
+            if (RoadPieces.Draws(name)) RoadPieces.Draw(pen, name, item.Mesh.size, item.Material, item.Seed);
+            else if (name == WorldArt.CarBody) CarBody.Draw(pen, item.Mesh.size, item.Material);
+        }
+    }
+
+    private void DrawSprites()
+    {
+        var time = Time.time;
+        foreach (var item in scan.Sprites)
+        {
+            if (!SpriteLooks.Draws(item.Renderer.sprite!.name) || !InRange(item.World.Translation, SpriteReach)) continue;
+            pen.Place(item.World);
+            SpriteLooks.Draw(pen, item.Renderer, time);
+        }
+    }
+
+    public void Unload() => atlas.Unload();
+}

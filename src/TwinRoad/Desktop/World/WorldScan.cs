@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Numerics;
+using TwinRoad.Engine;
+
+namespace TwinRoad.Desktop.World;
+
+/// <summary>A mesh to draw this frame and where; the seed, steady for the object, picks its random details.</summary>
+public readonly record struct MeshItem(Mesh Mesh, Material? Material, Matrix4x4 World, int Seed);
+
+/// <summary>A world sprite to draw this frame and where.</summary>
+public readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
+
+/// <summary>
+/// Walks the active part of the scene once a frame, with each object's world matrix built from its parent's:
+/// collects meshes (with an enabled renderer), world sprites and lines, steps trails and emitters, and notes the first
+/// camera and the sky material ("background") it meets. The lists are kept between frames, so a walk allocates nothing.
+/// </summary>
+public sealed class WorldScan(WorldEffects effects)
+{
+    public const string SkyMaterial = "background";
+
+    public List<MeshItem> Meshes { get; } = new();
+    public List<SpriteItem> Sprites { get; } = new();
+    public List<LineRenderer> Lines { get; } = new();
+    public EngineCamera? FirstCamera { get; private set; }
+    public Matrix4x4 FirstCameraWorld { get; private set; }
+    public Material? Sky { get; private set; }
+
+    public void Walk(Scene scene)
+    {
+        Meshes.Clear();
+        Sprites.Clear();
+        Lines.Clear();
+        FirstCamera = null;
+        Sky = null;
+        effects.BeginFrame();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
+        effects.Forget();
+    }
+
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld)
+    {
+        if (!obj.ActiveSelf || obj.destroyed) return;
+        var transform = obj.transform;
+        var world = transform.LocalMatrix * parentWorld;
+        var components = obj.Components;
+        MeshFilter? filter = null;
+        MeshRenderer? meshRenderer = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshFilter f: filter = f; break;
+                case MeshRenderer r: meshRenderer = r; NoteSky(r.material); break;
+                case SpriteRenderer s:
+                    NoteSky(s.material);
+                    if (s.sprite != null) Sprites.Add(new SpriteItem(s, world));
+                    break;
+                case LineRenderer l: Lines.Add(l); break;
+                case TrailRenderer t: effects.Step(t, world.Translation, Time.time); break;
+                case ParticleSystem p: effects.Step(p, world.Translation, Time.deltaTime); break;
+                case EngineCamera c when FirstCamera == null:
+                    FirstCamera = c;
+                    FirstCameraWorld = world;
+                    break;
+            }
+        }
+        if (filter?.mesh is { } mesh && meshRenderer is { enabled: true }) Meshes.Add(new MeshItem(mesh, meshRenderer.material, world, RuntimeHelpers.GetHashCode(filter)));
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].sceneObject, world);
+    }
+
+    private void NoteSky(Material? material)
+    {
+        if (Sky == null && material?.name == SkyMaterial) Sky = material;
+    }
+}

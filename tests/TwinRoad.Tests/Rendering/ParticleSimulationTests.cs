@@ -1,0 +1,73 @@
+using System.Numerics;
+using TwinRoad.Desktop.World;
+using TwinRoad.Engine;
+
+namespace TwinRoad.Tests.Rendering;
+
+public class ParticleSimulationTests
+{
+    private const float Step = 0.1f;
+
+    private static ParticleSystem Emitter(float rate, int max, float lifetime)
+    {
+        var emitter = new ParticleSystem { emissionRateOverTime = rate, maxParticles = max, startLifetime = lifetime };
+        emitter.Play();
+        return emitter;
+    }
+
+    private static void Run(ParticleSimulation simulation, ParticleSystem emitter, int steps)
+    {
+        for (int i = 0; i < steps; i++) simulation.Step(emitter, Vector3.Zero, Step);
+    }
+
+    [Theory]
+    // rate, max, lifetime, steps of 0.1 s, particles alive after them
+    [InlineData(10f, 100, 5f, 5, 5)]
+    [InlineData(10f, 100, 5f, 20, 20)]
+    [InlineData(100f, 30, 5f, 10, 30)]
+    [InlineData(10f, 100, 0.55f, 20, 6)]
+    [InlineData(0f, 100, 5f, 10, 0)]
+    public void The_count_grows_with_emission_up_to_the_maximum_and_lifetime_removes(float rate, int max, float lifetime, int steps, int alive)
+    {
+        var emitter = Emitter(rate, max, lifetime);
+        var simulation = new ParticleSimulation(1);
+        Run(simulation, emitter, steps);
+        Assert.Equal(alive, simulation.Count);
+        Assert.Equal(alive, emitter.particleCount);
+    }
+
+    [Fact]
+    public void After_stopping_the_particles_out_live_their_lifetime_and_then_are_gone()
+    {
+        var emitter = Emitter(20f, 100, 1f);
+        var simulation = new ParticleSimulation(1);
+        Run(simulation, emitter, 5);
+        emitter.Stop();
+        Run(simulation, emitter, 3);
+        Assert.Equal(10, simulation.Count);
+        Run(simulation, emitter, 10);
+        Assert.Equal(0, emitter.particleCount);
+    }
+
+    [Fact]
+    public void Clear_drops_every_particle_and_emission_goes_on()
+    {
+        var emitter = Emitter(10f, 100, 5f);
+        var simulation = new ParticleSimulation(1);
+        Run(simulation, emitter, 10);
+        emitter.Clear();
+        Run(simulation, emitter, 2);
+        Assert.Equal(2, simulation.Count);
+    }
+
+    [Fact]
+    public void Particles_stay_where_they_were_born_in_the_world_while_the_emitter_moves_on()
+    {
+        var emitter = Emitter(10f, 100, 5f);
+        var simulation = new ParticleSimulation(1);
+        simulation.Step(emitter, new Vector3(0f, 0f, 100f), Step);
+        simulation.Step(emitter, new Vector3(0f, 0f, 200f), Step);
+        Assert.True(MathF.Abs(simulation.Position(0).Z - 100f) < 1f, $"the first particle moved with the emitter to {simulation.Position(0)}");
+        Assert.Equal(0.02f, simulation.Age(0), 0.001f);
+    }
+}
