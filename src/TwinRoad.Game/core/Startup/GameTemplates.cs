@@ -14,5 +14,8 @@ public static class GameTemplates
     {
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
+        Templates.Register<Qov.Audio.Entities.Music>(Qov.Audio.Entities.Music.TemplatePath, Qov.Audio.Entities.Music.Build);
+        Templates.Register<Qov.Audio.Entities.Sound>(Qov.Audio.Entities.Sound.TemplatePath, Qov.Audio.Entities.Sound.Build);
+        Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
     }
 }
