@@ -197,4 +197,36 @@ public sealed class MusicManagerTests : IDisposable
         world.Run.Host.RunFrames(70);
         Assert.Equal(later, node.Volume(), 1e-3f);
     }
+
+    [Fact]
+    public void A_tutorial_reset_puts_the_tutorial_song_in_a_paused_node_at_its_start()
+    {
+        LevelsManager.isTutorial = true;
+        MusicManager.currentMusic.pitch = 1.4f;
+
+        GameHub.OnReset();
+
+        Assert.Equal(1f, MusicManager.currentMusic.pitch);
+        Assert.Equal("tutorial", MusicManager.currentMusic.clip!.name);
+        var node = MusicManager.music!;
+        Assert.False(node.IsPlaying());
+        Assert.Equal(0f, node.GetLastPosition());
+        Assert.Equal(0f, node.GetTrackTime());
+    }
+
+    [Fact]
+    public void A_reset_of_a_loaded_level_rewinds_the_song_and_resumes_from_the_first_note()
+    {
+        var node = Installed();
+        LevelsManager.isTutorial = false;
+        MusicManager.PlayMusic(5f);
+        LevelsManager.noteDatas.Clear();
+        LevelsManager.noteDatas.Add(new NoteData { timeAppear = 0f });
+        LevelsManager.noteDataLoaded = true;
+
+        GameHub.OnReset();
+
+        Assert.Equal(0f, node.GetTrackTime(), 1e-3f);
+        Assert.Equal(0f, node.GetLastPosition());
+    }
 }
