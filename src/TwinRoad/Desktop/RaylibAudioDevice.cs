@@ -6,15 +6,18 @@ namespace TwinRoad.Desktop;
 /// <summary>
 /// Plays the mix through a raylib audio stream of 32-bit float stereo. Each frame it refills every sub-buffer the
 /// device has finished with. A device that stalls (a PulseAudio sink can stand still for seconds after the first
-/// play) must not hold the song back from the cars, so frames it has not taken in time are rendered and dropped.
+/// play) must not hold the song back from the cars, so frames it has not taken in time are rendered and dropped;
+/// a device that runs fast (an ALSA null sink plays ten times too fast) gets silence instead of running the song
+/// ahead of them.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
     private const int BufferFrames = 1024;
-    // More than this many frames behind the game clock and the device is deemed stalled.
+    // More than this many frames behind (or ahead of) the game clock and the device is deemed stalled (or fast).
     private const int StallFrames = 4 * BufferFrames;
 
     private readonly float[] buffer = new float[BufferFrames * AudioOutput.Channels];
+    private readonly float[] silence = new float[BufferFrames * AudioOutput.Channels];
     private AudioStream stream;
     private double elapsed;
     private long rendered;
@@ -44,13 +47,18 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public unsafe void Pump(AudioMixdown mixer, float unscaledDelta)
     {
         elapsed += unscaledDelta;
+        var due = (long)(elapsed * AudioOutput.SampleRate);
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Render(buffer);
-            fixed (float* data = buffer) Raylib.UpdateAudioStream(stream, data, BufferFrames);
-            rendered += BufferFrames;
+            var ahead = rendered - due > StallFrames;
+            if (!ahead)
+            {
+                mixer.Render(buffer);
+                rendered += BufferFrames;
+            }
+            fixed (float* data = ahead ? silence : buffer) Raylib.UpdateAudioStream(stream, data, BufferFrames);
         }
-        var behind = (long)(elapsed * AudioOutput.SampleRate) - rendered;
+        var behind = due - rendered;
         while (behind > StallFrames)
         {
             mixer.Render(buffer);
