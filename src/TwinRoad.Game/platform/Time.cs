@@ -9,9 +9,14 @@ public static class Time
     public static float deltaTime { get; private set; }
     public static float unscaledDeltaTime { get; private set; }
     public static float timeScale { get; set; } = 1f;
+    // Summed in double: a float sum of 1/60 s steps is already 15 ms off after a minute and a half, more than
+    // the music may drift from the cars.
+    private static double scaledSum;
+    private static double unscaledSum;
+
     /// <summary>Scaled time since start-up.</summary>
-    public static float time { get; private set; }
-    public static float unscaledTime { get; private set; }
+    public static float time => (float)scaledSum;
+    public static float unscaledTime => (float)unscaledSum;
     public static int frameCount { get; private set; }
     /// <summary>Seconds since start-up on the host's clock (wall clock in the window, game steps headless).</summary>
     public static double realtimeSinceStartup => RealClock();
@@ -23,7 +28,8 @@ public static class Time
 
     internal static void Reset()
     {
-        deltaTime = unscaledDeltaTime = time = unscaledTime = 0;
+        deltaTime = unscaledDeltaTime = 0;
+        scaledSum = unscaledSum = 0;
         timeScale = 1f;
         frameCount = 0;
         targetFrameRate = -1;
@@ -34,8 +40,8 @@ public static class Time
     {
         unscaledDeltaTime = System.Math.Clamp(unscaledDelta, 0f, maximumDeltaTime);
         deltaTime = unscaledDeltaTime * timeScale;
-        unscaledTime += unscaledDeltaTime;
-        time += deltaTime;
+        unscaledSum += unscaledDeltaTime;
+        scaledSum += deltaTime;
         frameCount++;
     }
 }

@@ -3,8 +3,10 @@ namespace TwinRoad.Engine;
 /// <summary>A text fetched over HTTP or HTTPS within a time limit. Runs on the thread pool; never throws.</summary>
 public static class WebText
 {
-    // One client for the whole run; the time limit is per request.
+    // One client for the whole run (downloads of music use it too); the time limit is per request.
     private static readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    internal static HttpClient Client => client;
 
     /// <summary>The body of a successful answer, or why there is none.</summary>
     public sealed record Result(string? Text, string? Error)

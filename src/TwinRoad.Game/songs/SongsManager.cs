@@ -183,7 +183,7 @@ public static class SongsManager
     public static bool ValidateCatalog(string name) => data.ContainsKey(name);
 
     /// <summary>The song the music manager has just installed becomes current, is remembered and joins "RECENTLY".</summary>
-    private static void OnMusicChanged(SongItem item, AudioClip clip, Action callback)
+    private static void OnMusicChanged(SongItem item, AudioClip? clip, Action? callback)
     {
         currentItem = item;
         StorageManager.SetString(CurrentSongKey, item.song_id);

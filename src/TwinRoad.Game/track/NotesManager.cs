@@ -80,15 +80,12 @@ public static class NotesManager
                 startPositionZ = -1f;
                 break;
             case NoteType.Start:
-                StartMusic(moment.timeAppear);
+                MusicManager.PlayMusic(moment.timeAppear);
                 startPositionZ = IRoadRider.Rider?.GetPoint()?.GetPositionZ() ?? 0f;
                 break;
         }
         currentNote = moment;
     }
-
-    /// <summary>Where the song starts from the Start moment's time; the music player is not part of the game yet.</summary>
-    private static void StartMusic(float time) { }
 
     private static void OnReset() => Restart();
 

@@ -55,6 +55,7 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         var session = GameSession.Boot(options);
+        AudioOutput.Use(RaylibAudioDevice.OpenOrSilent());
         Time.UseRealClock(Raylib.GetTime);
         Clipboard.UseSystemClipboard(Raylib.SetClipboardText);
         var renderer = new SceneRenderer(session);
@@ -91,6 +92,7 @@ internal static class DesktopHost
         finally
         {
             renderer.Unload();
+            AudioOutput.Use(new SilentAudioDevice()); // closes the sound device before the window
             Raylib.CloseWindow();
         }
         return Program.Finish(session, "window");

@@ -8,7 +8,7 @@ public static partial class Events
 {
     public static event Action? SongListLoaded;
     public static event Action<SongItem, Action<bool>>? DownloadSongDataRequest;
-    public static event Action<SongItem, AudioClip, Action>? MusicChanged;
+    public static event Action<SongItem, AudioClip?, Action?>? MusicChanged;
     public static event Action<Action>? RebuildCatalog;
     public static event Action? UpdateSongList;
     public static event Action? FinishLoaded;
@@ -21,7 +21,7 @@ public static partial class Events
 
     public static void OnSongListLoaded() => SongListLoaded?.Invoke();
     public static void OnDownloadSongDataRequest(SongItem item, Action<bool> callback) => DownloadSongDataRequest?.Invoke(item, callback);
-    public static void OnMusicChanged(SongItem item, AudioClip clip, Action callback) => MusicChanged?.Invoke(item, clip, callback);
+    public static void OnMusicChanged(SongItem item, AudioClip? clip, Action? callback) => MusicChanged?.Invoke(item, clip, callback);
     public static void OnRebuildCatalog(Action callback) => RebuildCatalog?.Invoke(callback);
     public static void OnUpdateSongList() => UpdateSongList?.Invoke();
     public static void OnFinishLoaded() => FinishLoaded?.Invoke();

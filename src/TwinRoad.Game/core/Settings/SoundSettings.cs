@@ -1,9 +1,14 @@
+using Qov.Audio;
 using Qov.Settings;
 
 namespace Qov.Application.Settings;
 
-/// <summary>The sounds of the interface and of the player's moments ("settings.sound"). Its references to clips, pictures and templates are added with the code that uses them.</summary>
+/// <summary>The sounds of the interface and of the player's moments ("settings.sound").</summary>
 [SettingsFile("settings.sound")]
 public class SoundSettings : SettingsAsset
 {
+    public Reference buttonDown = new();
+    public Reference buttonRejectShake = new();
+    public Reference playerRevived = new();
+    public Reference playerMissNote = new();
 }

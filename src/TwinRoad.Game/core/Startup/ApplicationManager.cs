@@ -28,6 +28,7 @@ public class ApplicationManager : Node
     [
         typeof(Qov.Platform.Firebase),
         typeof(Qov.Platform.Settings),
+        typeof(AudioManager),
         typeof(TimesManager),
         typeof(PrefabsManager),
         typeof(StorageManager),

@@ -13,18 +13,20 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(SettingsManager),
         typeof(ThemeManager),
         typeof(CounterManager),
+        typeof(MusicManager),
         typeof(LevelsManager),
         typeof(SongsManager),
         typeof(ContentManager),
         typeof(ItemsManager),
         typeof(PlayerManager),
+        typeof(NotesManager),
+        typeof(SoundManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
         typeof(ColorsManager),
-        typeof(PopupsManager),
-        typeof(NotesManager),
         typeof(GenerationManager),
         typeof(SplineRoadManager),
+        typeof(PopupsManager),
     ];
 
     protected internal override void Awake()

@@ -41,6 +41,7 @@ public sealed class GameSession
         Qov.Events.ClearAllHandlers();
         Events.ClearAllHandlers();
         Pointers.Clear();
+        AudioOutput.Restart();
         Templates.Clear();
         GameTemplates.RegisterAll();
 
@@ -68,6 +69,8 @@ public sealed class GameSession
     {
         frameWatch.Restart();
         Scene.RunFrame(unscaledDelta);
+        // After the frame's steps, so music started this frame is heard from this frame's time on.
+        AudioOutput.Pump(Time.unscaledDeltaTime);
         frameWatch.Stop();
         Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
     }

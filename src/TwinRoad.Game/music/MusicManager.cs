@@ -1,0 +1,251 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers.MapData;
+using Qov.Audio;
+using Qov.Platform;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Managers;
+
+/// <summary>
+/// Plays the song. It owns the one music node, installs each song's clip in it, starts it at a song time when
+/// the cars cross the start note, pauses it on crash and pause, ramps its volume with the game's states and
+/// raises its rate as the road speeds up. The cars are the clock; the song's position is only compared with the
+/// notes for diagnostics.
+/// </summary>
+public static class MusicManager
+{
+    public const string NoInternet = "No Intenet Access";
+    public const string NotEnoughCoin = "Not Enough Coin";
+    public const string MixerName = "AudioMixer";
+    public const string MixerGroupName = "Master";
+    public const string VolumeMinKey = "music_volume_min";
+    public const string VolumeMaxKey = "music_volume_max";
+    public const string VolumeDurationKey = "music_volume_duration";
+
+    /// <summary>The one reference used for every song.</summary>
+    public static Reference currentMusic = new();
+    /// <summary>The music node playing <see cref="currentMusic"/>; none until the first song is installed.</summary>
+    public static Qov.Audio.Entities.Node? music;
+    /// <summary>Index of the road segment the cars are on (0 for the first); the spline road sets it as it lays each further one.</summary>
+    public static int segmentIndex;
+
+    public static void Initialize()
+    {
+        Subscribe();
+        music = null;
+        segmentIndex = 0;
+        currentMusic = new Reference();
+        var mixer = AudioMixer.Load(MixerName);
+        currentMusic.audioMixerGroup = mixer?.FindMatchingGroups(MixerGroupName).FirstOrDefault();
+    }
+
+    private static void Subscribe()
+    {
+        Qov.Events.MusicEnabled += OnMusicEnabled;
+        Qov.Events.MusicStopped += MuteNow;
+        Qov.Events.MusicDisabled += MuteNow;
+        Qov.Events.LoadingShowed += _ => DecrementVolume(true);
+        Events.MenuState += RampDown;
+        Events.SettingsState += MuteNow;
+        Events.GameState += OnGameState;
+        Events.FinishState += RampDown;
+        Events.ReviveState += RampDown;
+        Events.SongState += () => IncrementVolume(true);
+        Events.UnlockState += MuteNow;
+        Events.RateUsState += MuteNow;
+        Events.Update += OnUpdate;
+        Events.MusicChanged += OnMusicChanged;
+        Events.Reset += OnReset;
+        Events.Pause += PauseMusic;
+        Events.PlayerCrashed += PauseMusic;
+        Events.PlayerHitObstacle += OnPlayerHitObstacle;
+        Events.ReviveAt += OnReviveAt;
+    }
+
+    public static Qov.Audio.Entities.Node? GetPlayMusic() => music;
+
+    /// <summary>
+    /// Plays the song from <paramref name="position"/> seconds and ramps its volume up. The note manager calls it
+    /// with the start note's time when the cars cross that note; negative positions are ignored.
+    /// </summary>
+    public static void PlayMusic(float position)
+    {
+        if (position < 0) return;
+        // A run can start before any song was installed (a map tried out without music): it drives in silence.
+        if (music == null && currentMusic.clip == null) return;
+        Debug.Log("Play music at " + position);
+        if (music == null) music = Qov.Music.Play(currentMusic, position, 1, 0, false);
+        else music.Play(position);
+        IncrementVolume(true);
+    }
+
+    public static void DecrementVolume(bool animation)
+    {
+        if (music is not { } node) return;
+        if (!animation)
+        {
+            node.SetVolume(0f);
+            return;
+        }
+        // Running ramps are left to run: a later ramp down simply follows them.
+        Ramp(node, Firebase.Parameters.GetFloat(VolumeMinKey, 0f));
+    }
+
+    public static void IncrementVolume(bool animation)
+    {
+        if (!animation)
+        {
+            music?.SetVolume(1f);
+            return;
+        }
+        if (music is not { } node) return;
+        node.StopTweens(true, false);
+        Ramp(node, Firebase.Parameters.GetFloat(VolumeMaxKey, 1f));
+    }
+
+    private static void Ramp(Qov.Audio.Entities.Node node, float to)
+    {
+        node.Value(Firebase.Parameters.GetFloat(VolumeDurationKey, 1f), node.Volume(), to, node.SetVolume);
+        node.Sequence();
+    }
+
+    /// <summary>Loads the current song's map, then its music; <paramref name="callback"/> runs on every music report.</summary>
+    public static void LoadFistMusic(Action callback)
+    {
+        var song = SongsManager.currentItem;
+        if (song == null)
+        {
+            EngineLog.Notice("There is no current song to load; the game starts without music.");
+            callback();
+            return;
+        }
+        Events.OnDownloadSongDataRequest(song, _ => LoadMusicLocal(song, text =>
+        {
+            Debug.Log("LoadFistMusic" + text);
+            callback();
+        }));
+    }
+
+    /// <summary>Loads the song's MP3 (cached, local or packaged) and installs it; reports a text each time the load answers.</summary>
+    public static void LoadMusicLocal(SongItem item, Action<string> action)
+    {
+        DownloadMusic.Instance.Download(ResolveSource(item.file_mp3), 1, static _ => { }, (clip, path, message) =>
+        {
+            if (clip != null)
+            {
+                OnMusicChanged(item, clip, null);
+                action("Imported" + path);
+            }
+            else action("Loi roi...." + message);
+        }, false);
+    }
+
+    /// <summary>
+    /// Where a song's MP3 is read from: addresses as they are, an existing file as a file address, anything else
+    /// inside the packaged resources. The song list's download check uses the same rule.
+    /// </summary>
+    public static string ResolveSource(string fileMp3)
+    {
+        if (fileMp3.StartsWith("file", StringComparison.Ordinal) || fileMp3.StartsWith("http", StringComparison.Ordinal)) return fileMp3;
+        if (FileUtil.CheckExits(fileMp3)) return "file://" + Path.GetFullPath(fileMp3);
+        return FileUtil.GetStreammingAssetsPath(fileMp3);
+    }
+
+    /// <summary>Installs a song: a clip as given, or one loaded from the song's MP3 when there is none.</summary>
+    public static void OnMusicChanged(SongItem item, AudioClip? clip, Action? action)
+    {
+        if (music != null)
+        {
+            music.Stop();
+            music = null;
+        }
+        if (clip != null)
+        {
+            Install(item, clip, item.file_mp3, action);
+            return;
+        }
+        Debug.Log("item.file_mp3=>" + item.file_mp3);
+        if (item.file_mp3.Length == 0) return;
+        DownloadMusic.Instance.Download(ResolveSource(item.file_mp3), 2, static _ => { }, (loaded, path, _) =>
+        {
+            if (loaded != null) Install(item, loaded, path, action);
+        }, false);
+    }
+
+    private static void Install(SongItem item, AudioClip clip, string path, Action? action)
+    {
+        // Only one song's samples are kept in memory.
+        if (currentMusic.clip is { } previous && !ReferenceEquals(previous, clip)) previous.UnloadAudioData();
+        currentMusic.clip = clip;
+        clip.name = item.song_name;
+        currentMusic.path = path;
+        music = Qov.Music.Play(currentMusic, 0, 1, 0, false);
+        music?.Pause();
+        action?.Invoke();
+    }
+
+    private static void OnMusicEnabled()
+    {
+        if (Qov.Managers.ApplicationManager.isApplicationLoaded) DecrementVolume(false);
+    }
+
+    private static void MuteNow() => DecrementVolume(false);
+    private static void RampDown() => DecrementVolume(true);
+    private static void PauseMusic() => music?.Pause();
+
+    private static void OnGameState()
+    {
+        if (music != null && music.lastTime > 0) PlayMusic(music.lastTime);
+    }
+
+    /// <summary>Tempo step: the rate follows the road's speed-up, at once at time scale 1 and not at all at 0.</summary>
+    private static void OnUpdate()
+    {
+        if (music is not { } node) return;
+        var target = 1f + SettingsManager.parameter.percentSpeedIncr * segmentIndex;
+        var current = node.GetPitch();
+        var rate = current + (target - current) * System.Math.Clamp(Time.timeScale, 0f, 1f);
+        if (rate != current) node.SetPitch(rate);
+    }
+
+    private static void OnReset()
+    {
+        currentMusic.pitch = 1f;
+        if (LevelsManager.isTutorial) ResetTutorial();
+        if (LevelsManager.noteDataLoaded && music != null && LevelsManager.GetFirstNote() is { } first) music.Reset(first.timeAppear);
+    }
+
+    private static void ResetTutorial()
+    {
+        if (TutorialClip() is { } clip) currentMusic.clip = clip;
+        music ??= Qov.Music.Play(currentMusic, 0, 1, 0, false);
+        music?.Pause();
+        music?.Reset(0f);
+    }
+
+    /// <summary>The tutorial song chosen by the tuning parameter, decoded once and kept while it stays current.</summary>
+    private static AudioClip? TutorialClip()
+    {
+        var tutorials = SettingsManager.songs?.tutorials;
+        var index = SettingsManager.parameter.tutorialIndex;
+        if (tutorials == null || index < 0 || index >= tutorials.Length) return null;
+        var path = tutorials[index].audioClip;
+        if (currentMusic.clip is { isLoaded: true } current && currentMusic.path == path) return current;
+        var bytes = Resources.LoadBytes(path);
+        var clip = bytes == null ? null : Mp3Decoder.Decode(bytes, Path.GetFileNameWithoutExtension(path), null, out _);
+        if (clip == null) EngineLog.Notice($"The tutorial music {path} cannot be played.");
+        else currentMusic.path = path;
+        return clip;
+    }
+
+    private static void OnPlayerHitObstacle(Car car, NoteDecoration decoration)
+    {
+        if (music != null && decoration.noteData != null)
+            Events.OnTimeDiffUpdated(music.GetTrackTime() - decoration.noteData.timeAppear);
+    }
+
+    private static void OnReviveAt(NoteData crashNote)
+    {
+        if (music != null) music.SetLastPosition(crashNote.timeAppear - (SettingsManager.application?.reviveBackTime ?? 1f));
+    }
+}

@@ -1,0 +1,27 @@
+namespace TwinRoad.Engine;
+
+/// <summary>
+/// The game's one sound output: the mixer of all playing sources and the device it feeds. The headless host keeps
+/// the silent device; the window host puts in its own. The frame loop calls <see cref="Pump"/> once per frame.
+/// </summary>
+public static class AudioOutput
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    public static AudioMixdown Mixer { get; } = new();
+    public static IAudioDevice Device { get; private set; } = new SilentAudioDevice();
+
+    /// <summary>Replaces the device, closing the previous one.</summary>
+    public static void Use(IAudioDevice device)
+    {
+        if (ReferenceEquals(device, Device)) return;
+        Device.Dispose();
+        Device = device;
+    }
+
+    /// <summary>A fresh game world: nothing plays.</summary>
+    public static void Restart() => Mixer.StopAll();
+
+    public static void Pump(float unscaledDelta) => Device.Pump(Mixer, unscaledDelta);
+}

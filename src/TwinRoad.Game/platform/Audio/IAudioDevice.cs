@@ -1,0 +1,16 @@
+namespace TwinRoad.Engine;
+
+/// <summary>
+/// Where the mixed sound goes. Once per frame the frame loop calls <see cref="Pump"/>; the device asks the mixer
+/// for as many frames as it can take now. The playback position of every source is counted in the frames the
+/// mixer has rendered, so it is exact whatever the device's own clock does.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    /// <summary>A name for logs and the run report ("silent", "raylib").</summary>
+    string Name { get; }
+
+    /// <summary>Takes mixed frames from <paramref name="mixer"/> for the time that has passed.</summary>
+    /// <param name="unscaledDelta">The frame's real duration in seconds, as the host measured it.</param>
+    void Pump(AudioMixdown mixer, float unscaledDelta);
+}
