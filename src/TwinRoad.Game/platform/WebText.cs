@@ -15,7 +15,7 @@ public static class WebText
     }
 
     /// <summary>Starts the request on the thread pool, so even name resolution never holds up the caller's frame.</summary>
-    public static Task<Result> Get(string url, TimeSpan timeout) => Task.Run(() => Fetch(url, timeout));
+    public static Task<Result> Get(string url, TimeSpan timeout) => BackgroundWork.Run(() => Fetch(url, timeout));
 
     private static async Task<Result> Fetch(string url, TimeSpan timeout)
     {

@@ -5,8 +5,8 @@ namespace Qov.Application;
 
 /// <summary>
 /// Drives the flow to one song the way a player would (for watching runs and whole-game tests): skips the
-/// first-start tutorial, and once the song list opens loads the song's level, makes it current and opens its
-/// pre-run screen; with autostart it starts the run at once.
+/// first-start tutorial, and once the song list opens makes the song current, loads its level and its music and
+/// opens its pre-run screen; with autostart it starts the run at once.
 /// </summary>
 public sealed class PlayDirector
 {
@@ -44,14 +44,15 @@ public sealed class PlayDirector
             Scene.ReportProblem($"There is no song \"{songId}\" to play; the songs are: {known}.");
             return;
         }
-        Events.OnDownloadSongDataRequest(song, loaded =>
+        SongsManager.SelectItem(song);
+        // As the song screen's play button does: the level's map first, then its music, then the pre-run screen.
+        MusicManager.LoadFistMusic(() =>
         {
-            if (!loaded)
+            if (!LevelsManager.noteDataLoaded)
             {
                 Scene.ReportProblem($"The song \"{songId}\" could not be loaded: {LevelsManager.lastError}");
                 return;
             }
-            SongsManager.SelectItem(song);
             StatesManager.ChangeState(StatesManager.State.Menu);
             if (autostart) StatesManager.ChangeState(StatesManager.State.Game);
         });

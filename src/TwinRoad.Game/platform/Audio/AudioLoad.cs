@@ -26,7 +26,7 @@ public sealed class AudioLoad
     public static AudioLoad Start(string source, string clipName)
     {
         var load = new AudioLoad();
-        _ = Task.Run(() => load.Run(source, clipName));
+        _ = BackgroundWork.Run(() => load.Run(source, clipName));
         return load;
     }
 

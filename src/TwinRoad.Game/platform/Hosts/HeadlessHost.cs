@@ -10,6 +10,8 @@ namespace TwinRoad.Engine;
 public sealed class HeadlessHost
 {
     public const float Step = 1f / 60f;
+    /// <summary>Longest wait for background work before a frame; a stuck load must not hang a run forever.</summary>
+    public static readonly TimeSpan BackgroundLimit = TimeSpan.FromSeconds(60);
 
     private readonly SortedDictionary<int, List<Action>> script = new();
 
@@ -30,9 +32,10 @@ public sealed class HeadlessHost
     public HeadlessHost Release(int frame, int id) => At(frame, () => Pointers.Release(id));
     public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
 
-    /// <summary>Runs one frame: input first, then the frame.</summary>
+    /// <summary>Runs one frame: background work finished, then input, then the frame.</summary>
     public void RunFrame()
     {
+        BackgroundWork.WaitIdle(BackgroundLimit);
         Pointers.BeginFrame();
         if (script.Remove(Time.frameCount + 1, out var actions))
             foreach (var action in actions) action();
