@@ -56,21 +56,9 @@ public class StartupTests
     [Fact]
     public void The_skeleton_is_built_on_load_and_the_canvas_finds_its_camera()
     {
+        // The game's own camera and canvas templates; the screens are this test's.
         using var run = new GameRun(() =>
         {
-            Templates.Register<Camera>(ScenesManager.MainCameraTemplate, () =>
-            {
-                var obj = Build<EngineCamera>("camera");
-                obj.AddComponent<Camera>();
-                return obj;
-            });
-            Templates.Register<Canvas>("Prefabs/UI/canvas", () =>
-            {
-                var obj = Build<UiCanvas>("canvas");
-                obj.AddComponent<CanvasScaler>();
-                obj.AddComponent<Canvas>();
-                return obj;
-            });
             Templates.Register<Shown>("Prefabs/UI/Screens/screen.b", () => Build<Shown>("b", s => s.orderInParent = 2));
             Templates.Register<Shown>("Prefabs/UI/Screens/screen.a", () => Build<Shown>("a", s => s.orderInParent = 1));
             Templates.Register<Free>("Prefabs/UI/Popups/popup.free", () => Build<Free>("free", s => s.orderInParent = -1));

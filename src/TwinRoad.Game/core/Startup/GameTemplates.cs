@@ -14,6 +14,7 @@ public static class GameTemplates
     {
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
+        Templates.Register<Qov.Entities.Camera>(ChaseCamera.TemplatePath, ChaseCamera.Build);
         TrackTemplates.RegisterAll();
         Templates.Register<Player>(Player.TemplatePath, Player.Build);
         Templates.Register<Background>(Background.TemplatePath, Background.Build);

@@ -5,8 +5,10 @@ using Color = TwinRoad.Engine.Color;
 namespace TwinRoad.Desktop.World;
 
 /// <summary>
-/// Road pieces and gates drawn by code. A piece is centred on its object, its surface at local height 0, as wide
-/// and long as its mesh size (a mesh left at unit size is a 6.4 by 20 piece). Every piece has the lanes, the
+/// Road pieces and gates drawn by code. A piece reaches back from its object along -z, its surface at local height
+/// 0, as wide and long as its mesh size (a mesh left at unit size is a 6.4 by 20 piece); a gate is centred on its
+/// object. The road recycles a piece once its object is the clean-up distance behind the cars, so a piece drawn
+/// behind its object is gone only when the cars have left all of it; pieces laid one length apart still meet. Every piece has the lanes, the
 /// centre line between the two cars' sides and neon edges (cyan left, magenta right); the kinds add street
 /// lights, city blocks or neon arches. The material's "_BaseColor" is the near asphalt, "_FinalColor" the far.
 /// </summary>
@@ -20,6 +22,14 @@ internal static class RoadPieces
 
     public static bool Draws(string name) => name is WorldArt.RoadPlain or WorldArt.RoadLights or WorldArt.RoadCity
         or WorldArt.RoadArches or WorldArt.GateStart or WorldArt.GateFinish;
+
+    /// <summary>Moves a piece's drawing (built around its middle) back so it ends at its object.</summary>
+    public static Matrix4x4 Anchor(string name, Vector3 size)
+    {
+        if (name is WorldArt.GateStart or WorldArt.GateFinish) return Matrix4x4.Identity;
+        var length = size == Vector3.One ? DefaultLength : size.Z;
+        return Matrix4x4.CreateTranslation(0f, 0f, -length / 2f);
+    }
 
     public static void Draw(WorldPen pen, string name, Vector3 size, Material? material, int seed)
     {

@@ -109,8 +109,8 @@ internal sealed class WorldRenderer
         foreach (var item in scan.Meshes)
         {
             if (!InRange(item.World.Translation, MeshReach)) continue;
-            pen.Place(item.World);
             var name = item.Mesh.name;
+            pen.Place(RoadPieces.Draws(name) ? RoadPieces.Anchor(name, item.Mesh.size) * item.World : item.World);
             if (RoadPieces.Draws(name)) RoadPieces.Draw(pen, name, item.Mesh.size, item.Material, item.Seed);
             else if (name == WorldArt.CarBody) CarBody.Draw(pen, item.Mesh.size, item.Material);
         }
