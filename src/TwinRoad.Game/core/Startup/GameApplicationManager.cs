@@ -18,6 +18,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(ContentManager),
         typeof(ItemsManager),
         typeof(PlayerManager),
+        typeof(ControlManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
         typeof(ColorsManager),
@@ -25,6 +26,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(NotesManager),
         typeof(GenerationManager),
         typeof(SplineRoadManager),
+        typeof(InputManager),
     ];
 
     protected internal override void Awake()

@@ -41,6 +41,8 @@ public sealed class GameSession
         Qov.Events.ClearAllHandlers();
         Events.ClearAllHandlers();
         Pointers.Clear();
+        Keyboard.Clear();
+        Managers.InputManager.developmentKeys = options.Dev;
         Templates.Clear();
         GameTemplates.RegisterAll();
 
