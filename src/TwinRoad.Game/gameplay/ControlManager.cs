@@ -6,8 +6,11 @@ public static class ControlManager
     public static bool isPointLeftDown;
     public static bool isPointRightDown;
 
+    /// <summary>A fresh game world starts with both thumbs up; from then on only presses and releases change the flags.</summary>
     public static void Initialize()
     {
+        isPointLeftDown = false;
+        isPointRightDown = false;
         Events.PointerLeftDown += OnPointerLeftDown;
         Events.PointerRightDown += OnPointerRightDown;
         Events.PointerLeftUp += OnPointerLeftUp;
