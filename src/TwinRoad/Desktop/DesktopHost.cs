@@ -77,7 +77,7 @@ internal static class DesktopHost
 
                 work.Restart();
                 signals.Poll();
-                input.Poll();
+                input.Poll(interval);
                 session.RunFrame(interval);
                 Raylib.BeginDrawing();
                 renderer.Draw();
@@ -119,19 +119,5 @@ internal sealed class WindowSignals(Scene scene)
             minimized = nowMinimized;
             scene.SendApplicationPause(nowMinimized);
         }
-    }
-}
-
-/// <summary>The mouse as one pointer; the full mapping of keys, touches and gamepads comes with the controls.</summary>
-internal sealed class DesktopInput
-{
-    private const int MousePointer = 0;
-
-    public void Poll()
-    {
-        Pointers.BeginFrame();
-        var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) Pointers.Press(MousePointer, new Vector2(mouse.X, mouse.Y));
-        else Pointers.Release(MousePointer);
     }
 }

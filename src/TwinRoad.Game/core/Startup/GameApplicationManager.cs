@@ -20,6 +20,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(ItemsManager),
         typeof(PlayerManager),
         typeof(NotesManager),
+        typeof(ControlManager),
         typeof(SoundManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
@@ -27,6 +28,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(GenerationManager),
         typeof(SplineRoadManager),
         typeof(PopupsManager),
+        typeof(InputManager),
     ];
 
     protected internal override void Awake()

@@ -42,6 +42,8 @@ public sealed class GameSession
         Events.ClearAllHandlers();
         Pointers.Clear();
         AudioOutput.Restart();
+        Keyboard.Clear();
+        Managers.InputManager.developmentKeys = options.Dev;
         Templates.Clear();
         GameTemplates.RegisterAll();
 

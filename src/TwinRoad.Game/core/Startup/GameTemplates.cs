@@ -13,6 +13,9 @@ public static class GameTemplates
     public static void RegisterAll()
     {
         Templates.Register<Preloader>(Qov.Managers.ApplicationManager.PreloaderTemplate, Preloader.Build);
+        Templates.Register<Qov.Entities.Canvas>(Qov.Entities.CanvasTemplate.TemplatePath, Qov.Entities.CanvasTemplate.Build);
+        Templates.Register<Control>(Control.TemplatePath, Control.Build);
+        Templates.Register<LockControl>(LockControl.TemplatePath, LockControl.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
         Templates.Register<Qov.Entities.Camera>(ChaseCamera.TemplatePath, ChaseCamera.Build);
         TrackTemplates.RegisterAll();

@@ -28,7 +28,7 @@ public static class SceneManager
         var light = PrefabsManager.GetPrefabs<Light>().FirstOrDefault();
         if (light != null) directionalLight = PrefabsManager.Instantiate(light).GetComponent<Light>();
         var control = PrefabsManager.GetPrefabs<Control>().FirstOrDefault();
-        if (control != null) PrefabsManager.Instantiate(control, CanvasManager.canvas?.transform);
+        if (control != null) PrefabsManager.Instantiate(control).GetComponent<Control>()!.SetParent(CanvasManager.canvas);
     }
 
     /// <summary>Canvas units per screen pixel of the 1080x1920 reference layout.</summary>

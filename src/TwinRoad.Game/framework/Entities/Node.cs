@@ -99,7 +99,7 @@ public class Node : Tweener, ISubscribable
     public Node? GetParent() => transform.Parent?.sceneObject.GetComponent<Node>();
 
     /// <summary>Re-parents under the node (null: the scene root); with <paramref name="position"/> the world position stays.</summary>
-    public void SetParent(Node? parent, bool position = false) => transform.SetParent(parent?.transform, position);
+    public virtual void SetParent(Node? parent, bool position = false) => transform.SetParent(parent?.transform, position);
 
     /// <summary>Pauses this node's tweens and those of every active node below it.</summary>
     public virtual void Pause()

@@ -5,7 +5,8 @@ namespace TwinRoad.Engine;
 
 /// <summary>
 /// Runs the game with no window and no sound card: a fixed 1/60 s step as fast as the CPU allows. Tests script
-/// pointers and focus changes per frame through <see cref="At"/>.
+/// pointers, keys and focus changes per frame through <see cref="At"/>, or feed input every frame through
+/// <see cref="EveryFrame"/>.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -14,6 +15,7 @@ public sealed class HeadlessHost
     public static readonly TimeSpan BackgroundLimit = TimeSpan.FromSeconds(60);
 
     private readonly SortedDictionary<int, List<Action>> script = new();
+    private readonly List<Action> everyFrame = new();
 
     public HeadlessHost(GameSession session) => Session = session;
 
@@ -30,15 +32,25 @@ public sealed class HeadlessHost
     public HeadlessHost Press(int frame, int id, Vector2 position) => At(frame, () => Pointers.Press(id, position));
     public HeadlessHost Move(int frame, int id, Vector2 position) => At(frame, () => Pointers.Move(id, position));
     public HeadlessHost Release(int frame, int id) => At(frame, () => Pointers.Release(id));
+    public HeadlessHost Key(int frame, Key key) => At(frame, () => Keyboard.Press(key));
     public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
+
+    /// <summary>Adds an input source that runs before every frame, after the frame's scripted actions.</summary>
+    public HeadlessHost EveryFrame(Action feed)
+    {
+        everyFrame.Add(feed);
+        return this;
+    }
 
     /// <summary>Runs one frame: background work finished, then input, then the frame.</summary>
     public void RunFrame()
     {
         BackgroundWork.WaitIdle(BackgroundLimit);
         Pointers.BeginFrame();
+        Keyboard.BeginFrame();
         if (script.Remove(Time.frameCount + 1, out var actions))
             foreach (var action in actions) action();
+        foreach (var feed in everyFrame) feed();
         Session.RunFrame(Step);
     }
 

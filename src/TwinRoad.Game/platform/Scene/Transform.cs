@@ -62,6 +62,14 @@ public sealed class Transform
         sceneObject.OnParentChanged(wasActive);
     }
 
+    /// <summary>Moves this transform to the front of its parent's children: drawn first, hit last.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(0, this);
+    }
+
     public Transform? Find(string childName)
     {
         foreach (var child in children)

@@ -11,6 +11,8 @@ public sealed class PointerEventData
     public Vector2 delta;
     public Vector2 pressPosition;
     public bool dragging;
+    /// <summary>Whether the drag waits for the pointer to move past the drag threshold; a potential drag handler may clear it.</summary>
+    public bool useDragThreshold = true;
     /// <summary>The object that received the press, if any.</summary>
     public SceneObject? pointerPress;
     public SceneObject? pointerEnter;
@@ -26,6 +28,8 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData eve
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }
 public interface ISelectHandler { void OnSelect(PointerEventData eventData); }
+/// <summary>Told at the press which object would take a drag, before any movement; it may drop the drag threshold.</summary>
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }

@@ -50,6 +50,7 @@ public sealed class UiEventSystem
         data.position = data.pressPosition = view.ToCanvas(pointer.position);
         data.delta = Vector2.Zero;
         data.dragging = false;
+        data.useDragThreshold = true;
         data.used = false;
         s.view = view;
         Hover(s, hit);
@@ -59,6 +60,7 @@ public sealed class UiEventSystem
         s.dragTarget = HandlerOf<IDragHandler>(hit);
         s.eligibleForClick = true;
         data.pointerPress = s.pressTarget;
+        Send<IInitializePotentialDragHandler>(s.dragTarget, data, static (h, d) => h.OnInitializePotentialDrag(d));
         Send<IPointerDownHandler>(s.pressTarget, data, static (h, d) => h.OnPointerDown(d));
         Send<ISelectHandler>(HandlerOf<ISelectHandler>(hit), data, static (h, d) => h.OnSelect(d));
     }
@@ -74,7 +76,7 @@ public sealed class UiEventSystem
         if (s.dragTarget == null) return;
         if (!data.dragging)
         {
-            if (Vector2.Distance(data.position, data.pressPosition) < DragThreshold) return;
+            if (data.useDragThreshold && Vector2.Distance(data.position, data.pressPosition) < DragThreshold) return;
             data.dragging = true;
             Send<IBeginDragHandler>(s.dragTarget, data, static (h, d) => h.OnBeginDrag(d));
             // A drag taken by another object (a scroll view under a button) cancels the press.

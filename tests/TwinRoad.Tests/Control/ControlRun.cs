@@ -1,0 +1,54 @@
+using System.Numerics;
+using Qov.Application;
+using Qov.Application.Managers;
+using Qov.Application.Screens;
+using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
+
+namespace TwinRoad.Tests.Control;
+
+/// <summary>
+/// The real game booted headless in a 540x960 window (two canvas units per pixel) past the tutorial, with the
+/// touch layer unlocked, recording the touch layer's hub events.
+/// </summary>
+public sealed class ControlRun : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public static readonly Vector2 LeftHalf = new(Width * 0.25f, Height * 0.5f);
+    public static readonly Vector2 RightHalf = new(Width * 0.75f, Height * 0.5f);
+
+    private readonly GameRun run;
+    public readonly List<string> events = new();
+    public readonly List<Vector2> leftMoves = new();
+    public readonly List<Vector2> rightMoves = new();
+
+    public ControlRun(bool dev = false)
+    {
+        Display.width = Width;
+        Display.height = Height;
+        run = new GameRun(() => Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true),
+            new GameOptions { Dev = dev });
+        run.RunUntilStarted();
+        for (int i = 0; i < 600 && IsLocked; i++) run.Host.RunFrame();
+        Assert.False(IsLocked, "the touch layer stayed locked after the preloader");
+        Events.PointerLeftDown += () => events.Add("LeftDown");
+        Events.PointerLeftUp += () => events.Add("LeftUp");
+        Events.PointerRightDown += () => events.Add("RightDown");
+        Events.PointerRightUp += () => events.Add("RightUp");
+        Events.PointerLeftMove += leftMoves.Add;
+        Events.PointerRightMove += rightMoves.Add;
+    }
+
+    public HeadlessHost Host => run.Host;
+
+    public static bool IsLocked => Scene.Current.FindObjectOfType<LockControl>() is { isCreated: true };
+
+    /// <summary>The frame number <paramref name="offset"/> frames from now, for scripting the host.</summary>
+    public static int In(int offset) => Time.frameCount + offset;
+
+    /// <summary>Runs the frames queued so far and a few more, so releases and state changes settle.</summary>
+    public void Run(int frames = 6) => Host.RunFrames(frames);
+
+    public void Dispose() => run.Dispose();
+}
