@@ -25,6 +25,8 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(NotesManager),
         typeof(GenerationManager),
         typeof(SplineRoadManager),
+        typeof(StreakManager),
+        typeof(PerfectManager),
     ];
 
     protected internal override void Awake()
