@@ -191,12 +191,16 @@ public abstract class Car : Entity
 
         RemoveEffect(hit);
         RemoveEffect(hit_long);
+        trail?.GetComponent<CarTrail>()?.Unsubscribe();
         RemoveEffect(trail);
         RemoveEffect(fever);
         hit = preset.hit.Instantiate("hit", effects);
         hit_long = preset.hitStrong.Instantiate("hit_long", effects);
         trail = preset.trail.Instantiate("trail", effects);
+        trail.gameObject.AddComponent<CarTrail>().Subscribe();
         fever = preset.ferver.Instantiate("fever", effects);
+        var feverEffects = fever.gameObject.AddComponent<FeverVFX>();
+        feverEffects.effects.Add(fever);
         var ribbon = trail.gameObject.AddComponent<TrailRenderer>();
         ribbon.startColor = preset.trail.color;
         ribbon.endColor = preset.trail.color.WithAlpha(0f);
@@ -206,6 +210,13 @@ public abstract class Car : Entity
         var width = GetBodyWidth();
         trail.transform.localPosition = new Vector3(0f, 0f, -0.2f - 2f * width);
         fever.transform.localPosition = new Vector3(0f, 0f, -0.2f - width);
+
+        // Trail and fever particles stay where they were emitted on the road as the player drives on.
+        if (player != null)
+        {
+            feverEffects.SetSimulationTransform(player.transform);
+            trail.customSimulationSpace = player.transform;
+        }
 
         foreach (var child in effects.Children)
         {

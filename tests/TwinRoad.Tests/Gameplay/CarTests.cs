@@ -203,6 +203,22 @@ public class CarTests
         Assert.Equal((0, 0), (judged.Count, CounterManager.score.current - before));
     }
 
+    [Fact]
+    public void The_trail_of_the_worn_skin_speeds_up_with_the_road_segment()
+    {
+        using var game = new PlayerRun();
+        var car = game.Player.car_left;
+        var old = car.trail!;
+        GameEvents.OnStoreCarForGameSelected(0);
+        var oldSpeed = old.startSpeedMultiplier;
+
+        GameEvents.OnSegmentRoadChanged(2);
+
+        Assert.Equal(5f * (0.2f * 2 + 1f), car.trail!.startSpeedMultiplier, 4);
+        Assert.Equal(oldSpeed, old.startSpeedMultiplier);
+        Assert.Same(game.Player.transform, car.trail.customSimulationSpace);
+    }
+
     private sealed class TupleNear : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
