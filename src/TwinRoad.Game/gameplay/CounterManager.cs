@@ -91,16 +91,10 @@ public static class CounterManager
         StorageManager.Save();
     }
 
-    /// <summary>
-    /// The streak's score multiplier. Streaks are not in the game yet, so every hit counts once; the streak
-    /// keeper's bonus takes this place when it exists.
-    /// </summary>
-    private static int ScoreBonus => 1;
-
     /// <summary>Adds the points times the streak bonus; the event carries the points before the bonus.</summary>
     public static void AddScore(int points)
     {
-        score.current += points * ScoreBonus;
+        score.current += points * StreakManager.scoreBonus;
         if (!score.update && score.current > score.best) score.update = true;
         score.best = System.Math.Max(score.current, score.best);
         Events.OnScoreChanged(points);

@@ -219,8 +219,8 @@ public class Player : Character, IPoolable
     {
         var root = new SceneObject("player");
         var player = root.AddComponent<Player>();
-        player.car_left = BuildCar<CarLeft>("car.left", root.transform, player, -2.6f, -0.9f, -1.75f);
-        player.car_right = BuildCar<CarRight>("car.right", root.transform, player, 0.9f, 2.6f, 1.75f);
+        player.car_left = BuildCar<CarLeft>("car.left", root.transform, player, LineType.Line1, LineType.Line2, LineType.Line15);
+        player.car_right = BuildCar<CarRight>("car.right", root.transform, player, LineType.Line3, LineType.Line4, LineType.Line35);
         return root;
     }
 
@@ -228,11 +228,18 @@ public class Player : Character, IPoolable
     private const float CarLead = 1.48f;
     private static readonly Vector3 CarBodySize = new(0.9f, 0.45f, 1.6f);
 
-    private static T BuildCar<T>(string name, Transform parent, Player player, float rangeLeft, float rangeRight, float restX) where T : Car, new()
+    /// <summary>
+    /// The box that hits notes: wider than the body, so a note grazed at the side is still touched (and judged
+    /// good beyond the perfect width), and short along the road, so a note met head-on is touched within the
+    /// perfect distance.
+    /// </summary>
+    public static readonly Vector3 CarTriggerSize = new(1.4f, 0.45f, 0.2f);
+
+    private static T BuildCar<T>(string name, Transform parent, Player player, LineType laneLeft, LineType laneRight, LineType laneRest) where T : Car, new()
     {
         var obj = new SceneObject(name);
         obj.transform.SetParent(parent, false);
-        obj.transform.localPosition = new Vector3(restX, 0f, CarLead);
+        obj.transform.localPosition = new Vector3(0f, 0f, CarLead);
         obj.AddComponent<MeshFilter>().mesh = new Mesh(WorldArt.CarBody) { size = CarBodySize };
         var body = obj.AddComponent<MeshRenderer>();
         body.material = MaterialsManager.GetMaterialByName(name);
@@ -240,9 +247,19 @@ public class Player : Character, IPoolable
         car.player = player;
         car.body = body;
         car.effects = obj.transform;
-        car.controlRangeLeft = rangeLeft;
-        car.controlRangeRight = rangeRight;
-        car.defaultPositionX = restX;
+        car.laneLeft = laneLeft;
+        car.laneRight = laneRight;
+        car.laneRest = laneRest;
+        BuildTrigger(obj.transform, car);
         return car;
+    }
+
+    /// <summary>The trigger stays on the default layer: only the layers of what it touches tell notes from tails.</summary>
+    private static void BuildTrigger(Transform parent, Car car)
+    {
+        var obj = new SceneObject("trigger") { layer = PhysicsLayers.NameToLayer(PhysicsLayers.Default) };
+        obj.transform.SetParent(parent, false);
+        obj.AddComponent(new BoxCollider { size = CarTriggerSize, isTrigger = true });
+        obj.AddComponent<CarTrigger>().car = car;
     }
 }

@@ -89,6 +89,7 @@ public static class TrackTemplates
         {
             var obj = new SceneObject(name) { layer = PhysicsLayers.NameToLayer(PhysicsLayers.Obstacles) };
             var tail = Picture("tail", WorldArt.NoteTail, obj.transform);
+            tail.layer = PhysicsLayers.NameToLayer(PhysicsLayers.Trail);
             tail.AddComponent(new BoxCollider { isTrigger = true });
             var point = Picture("point", WorldArt.NotePoint, obj.transform);
             var effect = new SceneObject("effect");

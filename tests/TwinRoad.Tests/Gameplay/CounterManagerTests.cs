@@ -19,6 +19,7 @@ public sealed class CounterManagerTests : IDisposable
         SettingsManager.parameter = new SettingsManager.Parameter();
         LevelsManager.isTutorial = false;
         LevelsManager.currentLevelSucceed = false;
+        StreakManager.Initialize();
         CounterManager.Initialize();
         GameEvents.ScoreChanged += scoreEvents.Add;
     }

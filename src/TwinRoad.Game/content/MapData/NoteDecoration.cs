@@ -29,14 +29,14 @@ public sealed class NoteDecoration
     public bool IsPassed;
 
     /// <summary>The lane's x position from the application settings; 0 for decorations without a lane.</summary>
-    public float positionX
+    public float positionX => LineX(slot);
+
+    /// <summary>A lane's x position from the application settings; 0 for <see cref="LineType.None"/> or a lane the settings lack.</summary>
+    public static float LineX(LineType lane)
     {
-        get
-        {
-            var lines = SettingsManager.application?.lines;
-            var index = (int)slot - 1;
-            return lines == null || index < 0 || index >= lines.Length ? 0f : lines[index];
-        }
+        var lines = SettingsManager.application?.lines;
+        var index = (int)lane - 1;
+        return lines == null || index < 0 || index >= lines.Length ? 0f : lines[index];
     }
 
     /// <summary>Every length class but the sixteenth is held.</summary>

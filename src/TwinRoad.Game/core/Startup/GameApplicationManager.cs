@@ -28,6 +28,8 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(GenerationManager),
         typeof(SplineRoadManager),
         typeof(PopupsManager),
+        typeof(StreakManager),
+        typeof(PerfectManager),
         typeof(InputManager),
     ];
 

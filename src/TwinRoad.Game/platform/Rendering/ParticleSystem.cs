@@ -12,6 +12,10 @@ public sealed class ParticleSystem : Component
     public float startSize = 1f;
     public float startLifetime = 1f;
     public int maxParticles = 1000;
+    /// <summary>Scales the speed particles are emitted with.</summary>
+    public float startSpeedMultiplier = 1f;
+    /// <summary>The transform the particles move with once emitted; null keeps them with the emitter.</summary>
+    public Transform? customSimulationSpace;
 
     public bool isPlaying { get; private set; }
 
