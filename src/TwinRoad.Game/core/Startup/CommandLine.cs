@@ -18,6 +18,7 @@ public static class CommandLine
           --scene NAME        build a development scene over the game (ui: every interface widget)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
+          --autoplay          a scripted driver holds both thumbs and steers to every note
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -71,6 +72,7 @@ public static class CommandLine
                     options = options with { Play = song };
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

@@ -18,6 +18,8 @@ public sealed record GameOptions
     public string? Play { get; init; }
     /// <summary>With <see cref="Play"/>, start the run as soon as the pre-run screen opens.</summary>
     public bool Autostart { get; init; }
+    /// <summary>The scripted driver steers both cars, as a player would, from the menu on.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>

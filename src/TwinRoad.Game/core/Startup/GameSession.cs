@@ -57,7 +57,10 @@ public sealed class GameSession
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
         if (options.Scene is { } name) DevScenes.Build(name);
-        return new GameSession(options, scene, report, driver, interfaceEvents);
+        return new GameSession(options, scene, report, driver, interfaceEvents)
+        {
+            autoDriver = options.Autoplay ? new Managers.ScriptedDriver() : null,
+        };
     }
 
     public static void UseDataFolders(GameOptions options)
@@ -66,10 +69,14 @@ public sealed class GameSession
         else DataFolders.UseDefaults();
     }
 
+    /// <summary>Steers both cars when the run was started with --autoplay; it feeds input like the hosts do.</summary>
+    private Managers.ScriptedDriver? autoDriver;
+
     /// <summary>Runs one frame with the given real frame time and records its cost.</summary>
     public void RunFrame(float unscaledDelta)
     {
         frameWatch.Restart();
+        autoDriver?.Step();
         Scene.RunFrame(unscaledDelta);
         // After the frame's steps, so music started this frame is heard from this frame's time on.
         AudioOutput.Pump(Time.unscaledDeltaTime);

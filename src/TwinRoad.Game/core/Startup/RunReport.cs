@@ -7,12 +7,15 @@ namespace Qov.Application;
 
 /// <summary>
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
-/// every game state entered with its frame, frame-time statistics and the errors logged.
+/// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
+/// statistics and the errors logged.
 /// </summary>
 public sealed class RunReport
 {
     private readonly List<float> loadedSteps = new();
     private readonly List<(string state, int frame)> states = new();
+    private readonly Dictionary<string, int> judged = new();
+    private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
 
@@ -25,6 +28,8 @@ public sealed class RunReport
     {
         Qov.Events.ApplicationLoadedStep += p => loadedSteps.Add(p);
         Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount));
+        Events.Perfect += type => judged[type.ToString()] = judged.GetValueOrDefault(type.ToString()) + 1;
+        Events.PlayerLose += _ => misses++;
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -45,6 +50,11 @@ public sealed class RunReport
             ["loadedSteps"] = new JsonArray(loadedSteps.Select(p => (JsonNode)p).ToArray()),
             ["applicationLoaded"] = Qov.Managers.ApplicationManager.isApplicationLoaded,
             ["applicationStarted"] = Qov.Managers.ApplicationManager.isApplicationStarted,
+            ["score"] = CounterManager.score.current,
+            ["notesJudged"] = new JsonObject(judged.OrderBy(p => p.Key).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+            ["misses"] = misses,
+            ["stars"] = CounterManager.starCount,
+            ["loops"] = CounterManager.loopCount,
             ["states"] = new JsonArray(states.Select(s => (JsonNode)new JsonObject { ["state"] = s.state, ["frame"] = s.frame }).ToArray()),
             ["frameTimeMs"] = work.Summarize().ToJson(),
             ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),

@@ -23,13 +23,19 @@ internal static class RoadPieces
     public static bool Draws(string name) => name is WorldArt.RoadPlain or WorldArt.RoadLights or WorldArt.RoadCity
         or WorldArt.RoadArches or WorldArt.GateStart or WorldArt.GateFinish;
 
-    /// <summary>Moves a piece's drawing (built around its middle) back so it ends at its object.</summary>
+    /// <summary>
+    /// Where a piece's drawing (built around its middle, surface at height 0) goes relative to its object: back so it
+    /// ends at the object, and down to the height the cars and notes drive at (the road lays its pieces at height 0
+    /// and puts everything on them at height -1), a hair below so the notes lying on it stay on top.
+    /// </summary>
     public static Matrix4x4 Anchor(string name, Vector3 size)
     {
-        if (name is WorldArt.GateStart or WorldArt.GateFinish) return Matrix4x4.Identity;
+        if (name is WorldArt.GateStart or WorldArt.GateFinish) return Matrix4x4.CreateTranslation(0f, SurfaceHeight, 0f);
         var length = size == Vector3.One ? DefaultLength : size.Z;
-        return Matrix4x4.CreateTranslation(0f, 0f, -length / 2f);
+        return Matrix4x4.CreateTranslation(0f, SurfaceHeight, -length / 2f);
     }
+
+    private const float SurfaceHeight = -1.02f;
 
     public static void Draw(WorldPen pen, string name, Vector3 size, Material? material, int seed)
     {
