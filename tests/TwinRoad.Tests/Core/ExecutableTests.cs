@@ -122,4 +122,27 @@ public class ExecutableTests
             }
         return count;
     }
+
+    [Fact]
+    public async Task Holding_a_key_of_each_side_in_the_window_starts_the_run_from_the_pre_run_screen()
+    {
+        Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        using var dir = new TempDir();
+        var report = Path.Combine(dir.Path, "r.json");
+        // Real key presses: A (the left car) and Left (the right car) held down while the song's pre-run screen opens.
+        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --seconds 16 --data-dir '{Path.Combine(dir.Path, "D")}' --report '{report}' & game=$!; " +
+                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); sleep 3; xdotool windowfocus --sync $w; " +
+                     "xdotool keydown --window $w a Left; sleep 9; xdotool keyup --window $w a Left; wait $game";
+        var info = new System.Diagnostics.ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the window run did not end");
+        Assert.True(process.ExitCode == 0, await error + await output);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        var states = json["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
+        Assert.Contains("Menu", states);
+        Assert.Equal("Game", states[states.IndexOf("Menu") + 1]);
+    }
 }
