@@ -53,14 +53,11 @@ public class ExecutableTests
     [Fact]
     public void The_window_runs_under_a_virtual_display_and_saves_a_screenshot_of_the_last_frame()
     {
-        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "shot.png");
-        var result = GameProcess.Run(
+        var result = GameProcess.RunInWindow(
             ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90),
-            wrapper: "xvfb-run",
-            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+            TimeSpan.FromSeconds(90));
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         Assert.True(File.Exists(shot), "no screenshot was saved");
@@ -72,14 +69,11 @@ public class ExecutableTests
     [Fact]
     public void The_widget_scene_draws_a_colourful_interface_in_the_window()
     {
-        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "ui.png");
-        var result = GameProcess.Run(
+        var result = GameProcess.RunInWindow(
             ["--scene", "ui", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90),
-            wrapper: "xvfb-run",
-            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+            TimeSpan.FromSeconds(90));
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         var image = PngImage.Read(shot);
@@ -92,14 +86,11 @@ public class ExecutableTests
     [Fact]
     public void The_road_scene_draws_a_colourful_night_drive_in_the_window()
     {
-        Assert.True(GameProcess.OnPath("xvfb-run"), "xvfb-run is needed for the window test (the CI script installs it)");
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "road.png");
-        var result = GameProcess.Run(
+        var result = GameProcess.RunInWindow(
             ["--scene", "road", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90),
-            wrapper: "xvfb-run",
-            wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+            TimeSpan.FromSeconds(90));
 
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         var image = PngImage.Read(shot);
