@@ -57,7 +57,8 @@ public static class RoadScene
         asphalt.SetColor("_BaseColor", new Color(0.06f, 0.05f, 0.14f));
         asphalt.SetColor("_FinalColor", new Color(0.32f, 0.18f, 0.62f));
         for (int i = 0; i < PieceCount; i++)
-            Mesh(PieceKinds[i % PieceKinds.Length], road, new Vector3(0f, 0f, (i + 0.5f) * PieceLength - 10f), asphalt);
+            // A unit above what drives on it, as the game lays its pieces.
+            Mesh(PieceKinds[i % PieceKinds.Length], road, new Vector3(0f, 1f, (i + 0.5f) * PieceLength - 10f), asphalt);
         Mesh(WorldArt.GateStart, road, new Vector3(0f, 0f, 6f), null);
         Mesh(WorldArt.GateFinish, road, new Vector3(0f, 0f, 170f), null);
     }

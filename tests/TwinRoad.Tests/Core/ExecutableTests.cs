@@ -95,17 +95,17 @@ public class ExecutableTests
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         var image = PngImage.Read(shot);
         Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the world was not drawn");
-        // The sky at the top is violet night, and the road shows both sides' neon: cyan on the left, magenta on the right.
-        var (r, g, b) = image.At(image.Width / 2, 4);
-        Assert.True(b > g && r > g && b < 200, $"the sky is not a night violet ({r}, {g}, {b})");
+        // Night violet sky above the horizon (an arch or a building may pass overhead), and the road shows both sides'
+        // neon: cyan on the left, magenta on the right.
+        Assert.True(CountPixels(image, 0, image.Width, (r, g, b) => b > g && r > g && b < 200, toY: image.Height / 3) > 500, "no night violet sky");
         Assert.True(CountPixels(image, 0, image.Width / 2, (r, g, b) => b > 180 && g > 150 && r < 120) > 500, "no cyan glow on the left half");
         Assert.True(CountPixels(image, image.Width / 2, image.Width, (r, g, b) => r > 180 && b > 120 && g < 110) > 500, "no magenta glow on the right half");
     }
 
-    private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match)
+    private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match, int? toY = null)
     {
         var count = 0;
-        for (int y = 0; y < image.Height; y += 2)
+        for (int y = 0; y < (toY ?? image.Height); y += 2)
             for (int x = fromX; x < toX; x += 2)
             {
                 var (r, g, b) = image.At(x, y);
@@ -120,10 +120,11 @@ public class ExecutableTests
         Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
         using var dir = new TempDir();
         var report = Path.Combine(dir.Path, "r.json");
-        // Real key presses: A (the left car) and Left (the right car) held down while the song's pre-run screen opens.
+        // Real key presses: A (the left car) and Left (the right car) pressed and held again and again, as a player
+        // would while the song loads (a press during the loading screen goes to it, not to the road), until the run ends.
         var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --seconds 16 --data-dir '{Path.Combine(dir.Path, "D")}' --report '{report}' & game=$!; " +
-                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); sleep 3; xdotool windowfocus --sync $w; " +
-                     "xdotool keydown --window $w a Left; sleep 9; xdotool keyup --window $w a Left; wait $game";
+                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
+                     "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w a Left; sleep 1.5; xdotool keyup --window $w a Left; sleep 0.1; done; wait $game";
         var info = new System.Diagnostics.ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
         using var process = System.Diagnostics.Process.Start(info)!;
