@@ -81,6 +81,9 @@ public class Store : Shop
         var close = Node("Close", t, 40, 80, 110, 110);
         screen.closeButton = close.AddComponent<ExtendedButton>();
         screen.closeButton.targetGraphic = Paint(close, SpriteNames.Circle, Neon.PanelLight, raycast: true);
+        // The button tints its disc itself (released and held); white would hide the white back arrow.
+        screen.closeButton.normalColor = Neon.PanelLight;
+        screen.closeButton.pressedColor = Neon.Violet;
         Icon(close.transform, SpriteNames.IconBack, 28, 28, 54, Neon.Ink);
 
         var page = Node("Page", t, 0, 300, 1080, 1500);
