@@ -8,6 +8,7 @@ public static class SoundManager
 {
     public static void Initialize()
     {
+        if (SettingsManager.sound is { } sounds) SoundEffects.Assign(sounds);
         Qov.Events.ButtonDown += () => Play(SettingsManager.sound?.buttonDown);
         Events.ButtonRejectShake += () => Play(SettingsManager.sound?.buttonRejectShake);
         Events.GameReviveSucceed += () => Play(SettingsManager.sound?.playerRevived);

@@ -42,6 +42,30 @@ public class Mp3DecoderTests
         Assert.True(error < energy * 1e-3, $"residual {error / energy:E2} of the signal");
     }
 
+    /// <summary>
+    /// Fixtures/click_at_1s.mp3 is two seconds of stereo silence at 44.1 kHz with one full-scale sample on both
+    /// channels at sample 44100, exactly 1.000 s in. The WAV was written with the song forge's StereoBuffer and
+    /// WavWriter and encoded by Debian's lame 3.100: "lame --noreplaygain -b 128 click.wav click_at_1s.mp3".
+    /// lame puts its encoder delay before the click and records it in the LAME tag; the decoder's own filter delay
+    /// comes on top. Both must be gone, or every song would lag its notes.
+    /// </summary>
+    [Fact]
+    public void A_click_encoded_at_one_second_is_decoded_at_one_second()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "click_at_1s.mp3"));
+
+        var clip = Mp3Decoder.Decode(bytes, "click", null, out var problem);
+
+        Assert.Null(problem);
+        Assert.NotNull(clip);
+        var mono = Mono(clip);
+        var loudest = 0;
+        for (int i = 1; i < mono.Length; i++)
+            if (Math.Abs(mono[i]) > Math.Abs(mono[loudest])) loudest = i;
+        Assert.True(Math.Abs(mono[loudest]) > 0.1f, $"no click: the loudest sample is {mono[loudest]}");
+        Assert.InRange(loudest * 1000.0 / clip.frequency, 998.0, 1002.0);
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         var song = File.ReadAllBytes(DemoPack.Mp3("tutorial"));

@@ -10,7 +10,15 @@ public sealed class MusicCacheTests : IDisposable
     private readonly MusicWorld world = new();
     private readonly byte[] song = File.ReadAllBytes(DemoPack.Mp3("tutorial"));
 
-    public void Dispose() => world.Dispose();
+    private readonly TimeSpan timeout = AudioLoad.downloadTimeout;
+    private readonly long sizeLimit = AudioLoad.maxDownloadBytes;
+
+    public void Dispose()
+    {
+        AudioLoad.downloadTimeout = timeout;
+        AudioLoad.maxDownloadBytes = sizeLimit;
+        world.Dispose();
+    }
 
     private sealed record Report(AudioClip? Clip, string Path, string Message);
 
@@ -77,6 +85,42 @@ public sealed class MusicCacheTests : IDisposable
         Assert.StartsWith("Error downloading file :: " + url + "   ", reports[1].Message);
         Assert.Contains("404", reports[1].Message);
         Assert.False(File.Exists(DownloadMusic.CachePathFor(url, 1)));
+    }
+
+    [Theory]
+    [InlineData("cut off", "ended after")]
+    [InlineData("stalled", "no complete answer within 1 s")]
+    [InlineData("too large", "larger than")]
+    public void A_download_that_does_not_complete_says_why_and_leaves_no_cache_file(string fault, string why)
+    {
+        AudioLoad.downloadTimeout = TimeSpan.FromSeconds(1);
+        if (fault == "too large") AudioLoad.maxDownloadBytes = song.Length - 1;
+        var answer = fault switch { "cut off" => SongServer.Answer.Truncated, "stalled" => SongServer.Answer.Stalled, _ => SongServer.Answer.Whole };
+        using var server = new SongServer(song, answer);
+        var url = server.Prefix + "songs/tutorial.mp3";
+
+        var reports = Load(url, 1);
+
+        Assert.Equal(2, reports.Count);
+        Assert.Null(reports[1].Clip);
+        Assert.StartsWith("Error downloading file :: " + url + "   ", reports[1].Message);
+        Assert.Contains(why, reports[1].Message);
+        Assert.Empty(Directory.Exists(DataFolders.Cache) ? Directory.GetFiles(DataFolders.Cache) : []);
+    }
+
+    [Fact]
+    public void A_local_song_loaded_without_the_cache_read_is_not_copied_into_the_cache()
+    {
+        var local = Path.Combine(DataFolders.UserData, "imported.mp3");
+        Directory.CreateDirectory(DataFolders.UserData);
+        File.WriteAllBytes(local, song);
+
+        var reports = Load(local, 0, expected: 1);
+
+        Assert.Single(reports);
+        Assert.NotNull(reports[0].Clip);
+        Assert.Equal(song, File.ReadAllBytes(local));
+        Assert.False(File.Exists(FileUtil.CachePath(DownloadMusic.CacheKey(local, 0))));
     }
 
     [Fact]

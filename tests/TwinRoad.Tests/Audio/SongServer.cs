@@ -3,16 +3,24 @@ using System.Net.Sockets;
 
 namespace TwinRoad.Tests.Audio;
 
-/// <summary>A tiny HTTP server on the loopback that serves one file (or a 404) and counts the requests.</summary>
+/// <summary>
+/// A tiny HTTP server on the loopback that serves one file (or a 404) and counts the requests. It can also break
+/// the answer: announce the whole file and drop the connection halfway, or send half and then say nothing more.
+/// </summary>
 internal sealed class SongServer : IDisposable
 {
+    public enum Answer { Whole, Truncated, Stalled }
+
     private readonly HttpListener listener = new();
     private readonly byte[]? body;
+    private readonly Answer answer;
+    private readonly CancellationTokenSource stop = new();
     private int requests;
 
-    public SongServer(byte[]? body)
+    public SongServer(byte[]? body, Answer answer = Answer.Whole)
     {
         this.body = body;
+        this.answer = answer;
         var port = FreePort();
         Prefix = $"http://127.0.0.1:{port}/";
         listener.Prefixes.Add(Prefix);
@@ -35,7 +43,19 @@ internal sealed class SongServer : IDisposable
             else
             {
                 context.Response.ContentLength64 = body.Length;
-                await context.Response.OutputStream.WriteAsync(body);
+                var sent = answer == Answer.Whole ? body : body[..(body.Length / 2)];
+                try
+                {
+                    await context.Response.OutputStream.WriteAsync(sent);
+                    await context.Response.OutputStream.FlushAsync();
+                    if (answer == Answer.Stalled) await Task.Delay(Timeout.Infinite, stop.Token);
+                }
+                catch (Exception e) when (e is HttpListenerException or IOException or OperationCanceledException or ObjectDisposedException) { }
+                if (answer != Answer.Whole)
+                {
+                    context.Response.Abort();
+                    continue;
+                }
             }
             context.Response.Close();
         }
@@ -52,6 +72,7 @@ internal sealed class SongServer : IDisposable
 
     public void Dispose()
     {
+        stop.Cancel();
         listener.Stop();
         listener.Close();
     }

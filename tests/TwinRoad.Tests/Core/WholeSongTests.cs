@@ -47,6 +47,27 @@ public class WholeSongTests
         Assert.Empty(Scene.Errors);
     }
 
+    [Fact]
+    public void The_silent_device_keeps_the_music_on_the_notes_so_the_report_shows_no_drift()
+    {
+        using var run = new GameRun(options: new GameOptions { Play = "harbor_lights", Autostart = true, Autoplay = true });
+        var seen = new List<double>();
+        Qov.Application.Events.NodeCross += note =>
+        {
+            if (MusicManager.music is { } music && music.IsPlaying()) seen.Add((music.GetTrackTime() - note.timeAppear) * 1000.0);
+        };
+        run.RunUntilStarted();
+        run.Host.RunFrames(60 * 30);
+
+        var drift = System.Text.Json.Nodes.JsonNode.Parse(run.Session.ReportJson("headless"))!["audioDriftMs"];
+        Assert.NotNull(drift);
+        Assert.True(seen.Count > 10, $"only {seen.Count} notes crossed with the music playing");
+        Assert.InRange((double)drift["median"]!, 0.0, 1.0);
+        // Milliseconds of the absolute value: the largest sample is the one seen here, whichever its sign.
+        Assert.Equal(seen.Max(System.Math.Abs), (double)drift["max"]!, 0.01);
+        Assert.InRange((double)drift["p99"]!, (double)drift["median"]!, (double)drift["max"]!);
+    }
+
     /// <summary>How many lane notes the song's map has (known once it is loaded; counted from the packaged map).</summary>
     private static int LanesOf(GameRun run)
     {

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Qov.Application;
 
-/// <summary>Frame times of a run in milliseconds. The buffer grows by doubling, so recording does not allocate per frame.</summary>
+/// <summary>Timings of a run in milliseconds (frame times, audio drift). The buffer grows by doubling, so recording does not allocate per frame.</summary>
 public sealed class FrameSeries
 {
     private double[] values = new double[4096];

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
 using TwinRoad.Engine;
 
 namespace Qov.Application;
@@ -8,7 +9,7 @@ namespace Qov.Application;
 /// <summary>
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
-/// statistics and the errors logged.
+/// statistics, how far the music drifted from the notes and the errors logged.
 /// </summary>
 public sealed class RunReport
 {
@@ -18,6 +19,7 @@ public sealed class RunReport
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
+    private readonly FrameSeries drift = new();
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
     public IReadOnlyList<(string state, int frame)> States => states;
@@ -30,6 +32,17 @@ public sealed class RunReport
         Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount));
         Events.Perfect += type => judged[type.ToString()] = judged.GetValueOrDefault(type.ToString()) + 1;
         Events.PlayerLose += _ => misses++;
+        Events.NodeCross += RecordDrift;
+    }
+
+    /// <summary>
+    /// At each note crossed while the song plays: how far the playback position is from the note's song time, in
+    /// milliseconds, kept as an absolute value. The start note is crossed before the music is started, so it is not counted.
+    /// </summary>
+    private void RecordDrift(NoteData note)
+    {
+        if (MusicManager.music is { } music && music.IsPlaying())
+            drift.Add(System.Math.Abs(music.GetTrackTime() - note.timeAppear) * 1000.0);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -60,6 +73,7 @@ public sealed class RunReport
             ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),
         };
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
+        if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

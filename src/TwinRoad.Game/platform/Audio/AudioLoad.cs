@@ -6,6 +6,11 @@ namespace TwinRoad.Engine;
 /// </summary>
 public sealed class AudioLoad
 {
+    /// <summary>What one download of a song may take at most; a stalled server is given up on after it.</summary>
+    internal static TimeSpan downloadTimeout = TimeSpan.FromSeconds(60);
+    /// <summary>The largest song a download accepts, well above any real song and far below what would tire the memory.</summary>
+    internal static long maxDownloadBytes = 64L * 1024 * 1024;
+
     private float shared;
     private volatile bool done;
 
@@ -65,31 +70,52 @@ public sealed class AudioLoad
 
     private async Task<byte[]?> Download(string url)
     {
+        var timeout = downloadTimeout;
+        var limit = maxDownloadBytes;
+        using var deadline = new CancellationTokenSource(timeout);
+        long total = 0;
+        var received = new MemoryStream();
         try
         {
-            using var response = await WebText.Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await WebText.Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 error = $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}";
                 return null;
             }
-            var total = response.Content.Headers.ContentLength ?? 0;
-            using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-            var received = new MemoryStream();
+            total = response.Content.Headers.ContentLength ?? 0;
+            if (total > limit) return TooLarge(limit);
+            using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
             var chunk = new byte[64 * 1024];
             int read;
-            while ((read = await body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+            while ((read = await body.ReadAsync(chunk, deadline.Token).ConfigureAwait(false)) > 0)
             {
                 received.Write(chunk, 0, read);
+                if (received.Length > limit) return TooLarge(limit);
                 if (total > 0) Report(System.Math.Min(0.5f, received.Length / (float)total / 2f));
             }
             return received.ToArray();
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or TaskCanceledException)
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
-            error = e.Message;
+            error = $"no complete answer within {timeout.TotalSeconds:0.#} s";
             return null;
         }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or TaskCanceledException)
+        {
+            // A body cut short of its announced length ends in an error of the connection: say how far it got.
+            error = total > 0 ? Incomplete(received.Length, total, e.Message) : e.Message;
+            return null;
+        }
+    }
+
+    private static string Incomplete(long received, long total, string reason) =>
+        $"the download ended after {received} of {total} bytes ({reason})";
+
+    private byte[]? TooLarge(long limit)
+    {
+        error = $"the song is larger than {limit / (1024 * 1024.0):0.#} MB";
+        return null;
     }
 
     private void Report(float value) => Volatile.Write(ref shared, value);
