@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qov.Entities;
 
 namespace Qov.Application.Entities;
@@ -6,27 +5,10 @@ namespace Qov.Application.Entities;
 /// <summary>
 /// The game's usual button: it raises the game hub's default press and release events, comes back to its place whenever it shows, and shakes to refuse a purchase.
 /// </summary>
-public class ExtendedButton : Button
+public class ExtendedButton : HomingButton
 {
     /// <summary>True from a press until the pointer leaves the button, so a release outside is not heard twice.</summary>
     public bool isOverButton;
-    /// <summary>Where the button sits at rest: its position when it woke, or when last reset.</summary>
-    public Vector3 defaultPosition;
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        ResetDefaultPosition();
-    }
-
-    public void ResetDefaultPosition() => defaultPosition = GetPosition();
-
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        ButtonMotion.ReturnHome(this, defaultPosition);
-    }
-
     public override void OnPointerDown()
     {
         base.OnPointerDown();

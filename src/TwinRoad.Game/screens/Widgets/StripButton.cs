@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qov.Entities;
 using TwinRoad.Engine;
 using EngineColor = TwinRoad.Engine.Color;
@@ -9,7 +8,7 @@ namespace Qov.Application.Entities;
 /// A strip-shaped button drawn as a shadow, a foreground and a strike line that take
 /// the available or the unavailable colours; a highlight skeleton shows while it is available.
 /// </summary>
-public class StripButton : Button
+public class StripButton : HomingButton
 {
     /// <summary>The colours of the three layers of the strip.</summary>
     public sealed class Colors
@@ -29,23 +28,6 @@ public class StripButton : Button
     public Colors activeColors = new();
     public Colors unactiveColors = new();
     public bool isAvailability;
-    /// <summary>Where the button sits at rest: its position when it woke, or when last reset.</summary>
-    public Vector3 defaultPosition;
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        ResetDefaultPosition();
-    }
-
-    public void ResetDefaultPosition() => defaultPosition = GetPosition();
-
-    protected internal override void OnEnable()
-    {
-        base.OnEnable();
-        ButtonMotion.ReturnHome(this, defaultPosition);
-    }
-
     public override void OnPointerDown()
     {
         base.OnPointerDown();
