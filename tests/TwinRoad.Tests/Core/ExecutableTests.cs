@@ -53,15 +53,7 @@ public class ExecutableTests
     [Fact]
     public void The_window_runs_under_a_virtual_display_and_saves_a_screenshot_of_the_last_frame()
     {
-        using var dir = new TempDir();
-        var shot = Path.Combine(dir.Path, "shot.png");
-        var result = GameProcess.RunInWindow(
-            ["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
-        Assert.True(File.Exists(shot), "no screenshot was saved");
-        var image = PngImage.Read(shot);
+        var image = ScreenshotOfWindow(120);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 16, "the screenshot is (nearly) a single colour");
     }
@@ -69,14 +61,7 @@ public class ExecutableTests
     [Fact]
     public void The_widget_scene_draws_a_colourful_interface_in_the_window()
     {
-        using var dir = new TempDir();
-        var shot = Path.Combine(dir.Path, "ui.png");
-        var result = GameProcess.RunInWindow(
-            ["--scene", "ui", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
-        var image = PngImage.Read(shot);
+        var image = ScreenshotOfWindow(30, "--scene", "ui");
         Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the widgets were not drawn");
         // The first song row's play button is a cyan disc (left of its dark triangle).
         var (r, g, b) = image.At(471, 827);
@@ -86,20 +71,26 @@ public class ExecutableTests
     [Fact]
     public void The_road_scene_draws_a_colourful_night_drive_in_the_window()
     {
-        using var dir = new TempDir();
-        var shot = Path.Combine(dir.Path, "road.png");
-        var result = GameProcess.RunInWindow(
-            ["--scene", "road", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
-            TimeSpan.FromSeconds(90));
-
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
-        var image = PngImage.Read(shot);
+        var image = ScreenshotOfWindow(60, "--scene", "road");
         Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the world was not drawn");
         // Night violet sky above the horizon (an arch or a building may pass overhead), and the road shows both sides'
         // neon: cyan on the left, magenta on the right.
         Assert.True(CountPixels(image, 0, image.Width, (r, g, b) => b > g && r > g && b < 200, toY: image.Height / 3) > 500, "no night violet sky");
         Assert.True(CountPixels(image, 0, image.Width / 2, (r, g, b) => b > 180 && g > 150 && r < 120) > 500, "no cyan glow on the left half");
         Assert.True(CountPixels(image, image.Width / 2, image.Width, (r, g, b) => r > 180 && b > 120 && g < 110) > 500, "no magenta glow on the right half");
+    }
+
+    /// <summary>Runs the game in a window for some frames (with extra options) and reads its last-frame screenshot.</summary>
+    private static PngImage ScreenshotOfWindow(int frames, params string[] options)
+    {
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "shot.png");
+        var result = GameProcess.RunInWindow(
+            [.. options, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "D")],
+            TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        Assert.True(File.Exists(shot), "no screenshot was saved");
+        return PngImage.Read(shot);
     }
 
     private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match, int? toY = null)
