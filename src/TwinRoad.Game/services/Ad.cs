@@ -8,4 +8,18 @@ public static class Ad
     public enum Result { None = 0, Succeed = 1, Failed = 2, Showed = 3, Hidden = 4 }
 
     public enum State { Enabled = 0, Disabled = 1 }
+
+    /// <summary>
+    /// Requests an ad; its outcome reaches <paramref name="action"/>. Until an ad network is wired in, every
+    /// request answers as ads switched off do: rewarded and interstitial ads succeed and hide at once.
+    /// </summary>
+    public static void Show(Type type, Action<Result>? action)
+    {
+        if (type is Type.Interstitial or Type.Incentivized or Type.Video)
+        {
+            action?.Invoke(Result.Succeed);
+            action?.Invoke(Result.Hidden);
+        }
+        else action?.Invoke(Result.None);
+    }
 }
