@@ -2,35 +2,108 @@ namespace TwinRoad.Engine;
 
 /// <summary>
 /// Decoded audio ready to play: interleaved float samples at <see cref="frequency"/>. A clip made from a name
-/// alone holds no samples and plays as silence of length 0.
+/// alone holds no samples and plays as silence of length 0. A streamed clip is filled by a decoder on another
+/// thread while it plays: its length is known from the start, and the frames not decoded yet play as silence.
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly object filling = new();
     private float[] data;
+    private int frameCount;
+    private int decoded;
+    private volatile bool complete;
 
     public AudioClip(string name) : this(name, [], 2, AudioOutput.SampleRate) { }
 
-    public AudioClip(string name, float[] samples, int channels, int frequency)
+    public AudioClip(string name, float[] samples, int channels, int frequency) : this(name, channels, frequency)
+    {
+        data = samples;
+        frameCount = decoded = samples.Length / channels;
+        complete = true;
+    }
+
+    private AudioClip(string name, int channels, int frequency)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
-        data = samples;
+        data = [];
         this.channels = channels;
         this.frequency = frequency;
     }
+
+    /// <summary>An empty clip that a decoder fills with <see cref="Append"/> and closes with <see cref="Complete"/>.</summary>
+    internal static AudioClip Streamed(string name, int expectedFrames, int channels, int frequency) =>
+        new(name, channels, frequency)
+        {
+            data = new float[(long)System.Math.Max(0, expectedFrames) * channels],
+            frameCount = System.Math.Max(0, expectedFrames),
+        };
 
     public string name { get; set; }
     public int channels { get; }
     public int frequency { get; }
     /// <summary>Length in sample frames (one sample per channel).</summary>
-    public int samples => data.Length / channels;
+    public int samples => Volatile.Read(ref frameCount);
     public float length => (float)samples / frequency;
-    public bool isLoaded => data.Length > 0;
+    public bool isLoaded => Data.Length > 0;
+    /// <summary>Whether every frame has been decoded; a streamed clip becomes complete some time after it starts playing.</summary>
+    public bool isComplete => complete;
+
+    /// <summary>The frames from the start that hold decoded sound; the rest of a streamed clip is not there yet.</summary>
+    internal int decodedFrames => Volatile.Read(ref decoded);
 
     /// <summary>The interleaved samples, read by the mixer.</summary>
-    internal float[] Data => data;
+    internal float[] Data => Volatile.Read(ref data);
+
+    /// <summary>Adds decoded frames after the ones already there; false once the clip was unloaded.</summary>
+    internal bool Append(ReadOnlySpan<float> interleaved)
+    {
+        lock (filling)
+        {
+            if (complete) return false;
+            var frames = interleaved.Length / channels;
+            var end = decoded + frames;
+            Reserve(end);
+            interleaved[..(frames * channels)].CopyTo(data.AsSpan(decoded * channels));
+            // The samples are in place before the reader on the audio side may see them.
+            Volatile.Write(ref decoded, end);
+            return true;
+        }
+    }
+
+    /// <summary>Closes a streamed clip at <paramref name="frames"/>; frames after the decoded ones stay silent.</summary>
+    internal void Complete(int frames)
+    {
+        lock (filling)
+        {
+            if (complete) return;
+            Reserve(frames);
+            Volatile.Write(ref frameCount, frames);
+            Volatile.Write(ref decoded, System.Math.Max(decoded, frames));
+            complete = true;
+        }
+    }
 
     /// <summary>Drops the samples so a replaced song does not stay in memory; the clip then plays nothing.</summary>
-    public void UnloadAudioData() => data = [];
+    public void UnloadAudioData()
+    {
+        lock (filling)
+        {
+            Volatile.Write(ref data, []);
+            Volatile.Write(ref frameCount, 0);
+            Volatile.Write(ref decoded, 0);
+            complete = true; // a decoder still filling it stops at its next piece
+        }
+    }
+
+    /// <summary>Grows the buffer (a copy the reader switches to whole) when a file runs longer than its header said.</summary>
+    private void Reserve(int frames)
+    {
+        if ((long)frames * channels <= data.Length) return;
+        var grown = new float[System.Math.Max((long)frames * channels, data.Length * 3L / 2)];
+        data.AsSpan(0, decoded * channels).CopyTo(grown);
+        Volatile.Write(ref data, grown);
+        if (frames > frameCount) Volatile.Write(ref frameCount, frames);
+    }
 }

@@ -3,6 +3,7 @@ namespace TwinRoad.Engine;
 /// <summary>
 /// Reads or downloads an MP3 and decodes it, on the thread pool so a long song never holds up a frame. The frame
 /// loop polls <see cref="isDone"/> and <see cref="progress"/>; the result is read once <see cref="isDone"/> is set.
+/// A song is done as soon as its first seconds are decoded: the clip plays while the rest of it is decoded.
 /// </summary>
 public sealed class AudioLoad
 {
@@ -10,6 +11,8 @@ public sealed class AudioLoad
     internal static TimeSpan downloadTimeout = TimeSpan.FromSeconds(60);
     /// <summary>The largest song a download accepts, well above any real song and far below what would tire the memory.</summary>
     internal static long maxDownloadBytes = 64L * 1024 * 1024;
+    /// <summary>Seconds decoded before the clip is handed over: far ahead of playback, as decoding runs many times faster.</summary>
+    private const float StreamAheadSeconds = 2f;
 
     private float shared;
     private volatile bool done;
@@ -26,6 +29,8 @@ public sealed class AudioLoad
     /// <summary>Why no bytes came: a missing file, a refused path, a network or server failure.</summary>
     public string? error { get; private set; }
     public string? decodeError { get; private set; }
+    /// <summary>Why a clip that had started playing ends early: the rest of its file was damaged.</summary>
+    public string? streamError { get; private set; }
 
     /// <summary>Starts loading an http(s) address, a file:// address or a local path.</summary>
     public static AudioLoad Start(string source, string clipName)
@@ -42,13 +47,45 @@ public sealed class AudioLoad
             bytes = IsWeb(source) ? await Download(source).ConfigureAwait(false) : ReadLocal(source);
             if (bytes == null) return;
             Report(0.5f);
-            clip = Mp3Decoder.Decode(bytes, clipName, p => Report(0.5f + p / 2f), out var problem);
-            decodeError = problem;
+            Decode(bytes, clipName);
         }
         finally
         {
             done = true;
         }
+    }
+
+    private void Decode(byte[] source, string clipName)
+    {
+        using var decoder = Mp3Decoder.Open(source, clipName, out var problem);
+        if (decoder == null)
+        {
+            decodeError = problem;
+            return;
+        }
+        var streamed = decoder.clip;
+        var ahead = (int)(StreamAheadSeconds * streamed.frequency);
+        while (decoder.DecodeNext(out problem))
+        {
+            if (done) continue;
+            if (streamed.decodedFrames < ahead) Report(0.5f + decoder.progress / 2f);
+            else HandOver(streamed);
+        }
+        if (done)
+        {
+            if (problem != null) EngineLog.Notice($"{clipName} stops early: {problem}.");
+            streamError = problem;
+            return;
+        }
+        if (problem != null) decodeError = problem;
+        else HandOver(streamed);
+    }
+
+    private void HandOver(AudioClip ready)
+    {
+        clip = ready;
+        Report(1f);
+        done = true;
     }
 
     private byte[]? ReadLocal(string source)

@@ -1,6 +1,9 @@
 namespace TwinRoad.Engine;
 
-/// <summary>Reads a clip frame by frame as stereo: silence outside the clip, or wrapped round when it loops.</summary>
+/// <summary>
+/// Reads a clip frame by frame as stereo: silence outside the clip and where a streamed clip is not decoded yet,
+/// wrapped round when it loops.
+/// </summary>
 internal readonly struct ClipReader(AudioClip clip, bool loop)
 {
     public int Frames => clip.samples;
@@ -11,6 +14,7 @@ internal readonly struct ClipReader(AudioClip clip, bool loop)
         if (frames == 0) { left = right = 0f; return; }
         if (loop) frame = ((frame % frames) + frames) % frames;
         else if (frame < 0 || frame >= frames) { left = right = 0f; return; }
+        if (frame >= clip.decodedFrames) { left = right = 0f; return; }
         var data = clip.Data;
         if (clip.channels == 1)
         {

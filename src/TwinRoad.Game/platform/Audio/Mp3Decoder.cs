@@ -3,62 +3,105 @@ using NLayer;
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// Decodes a whole MP3 to float PCM with NLayer. NLayer already drops the encoder delay and padding written in a
-/// LAME tag, but like every MP3 decoder it starts with its own 529-sample synthesis filter delay; that is trimmed
-/// here, or the music would lag the notes by 12 ms. NLayer's end trim does not allow for that delay, so the music's
-/// last 529 samples never come out; as many frames of silence take their place and the clip keeps the music's
-/// length. A damaged or non-MP3 file gives a reason, never an exception.
+/// Decodes an MP3 to float PCM with NLayer, piece by piece into a streamed clip, so a song can play while the rest
+/// of it is decoded. NLayer already drops the encoder delay and padding written in a LAME tag, but like every MP3
+/// decoder it starts with its own 529-sample synthesis filter delay; that is trimmed here, or the music would lag
+/// the notes by 12 ms. NLayer's end trim does not allow for that delay, so the music's last 529 samples never come
+/// out; as many frames of silence take their place and the clip keeps the music's length. A damaged or non-MP3
+/// file gives a reason, never an exception.
 /// </summary>
-public static class Mp3Decoder
+public sealed class Mp3Decoder : IDisposable
 {
     public const int DecoderDelay = 529;
     private const int ReadFrames = 4096;
 
-    /// <summary>The decoded clip, or null with the reason in <paramref name="problem"/>.</summary>
+    private readonly MpegFile mpeg;
+    private readonly string name;
+    private readonly float[] buffer;
+    private int skip;
+    private int total;
+
+    private Mp3Decoder(MpegFile mpeg, string name)
+    {
+        this.mpeg = mpeg;
+        this.name = name;
+        buffer = new float[ReadFrames * mpeg.Channels];
+        skip = DecoderDelay;
+        // The tag (or the bitrate) tells the length before decoding; a file that runs longer grows its clip.
+        var expected = mpeg.Length / sizeof(float) / mpeg.Channels;
+        clip = AudioClip.Streamed(name, (int)System.Math.Clamp(expected, 0, int.MaxValue / 4), mpeg.Channels, mpeg.SampleRate);
+    }
+
+    /// <summary>The clip being filled; its frames play as they arrive.</summary>
+    public AudioClip clip { get; }
+    /// <summary>The share of the file decoded so far (0..1).</summary>
+    public float progress => mpeg.Length <= 0 ? 0f : System.Math.Min(1f, (float)mpeg.Position / mpeg.Length);
+
+    /// <summary>Starts decoding <paramref name="bytes"/>, or gives the reason they are not an MP3.</summary>
+    public static Mp3Decoder? Open(byte[] bytes, string name, out string? problem)
+    {
+        problem = null;
+        MpegFile? mpeg = null;
+        try
+        {
+            mpeg = new MpegFile(new MemoryStream(bytes, writable: false));
+            if (mpeg.Channels >= 1 && mpeg.SampleRate >= 1) return new Mp3Decoder(mpeg, name);
+            problem = $"{name} is not an MP3 file";
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            problem = Damaged(name, e);
+        }
+        mpeg?.Dispose();
+        return null;
+    }
+
+    /// <summary>Decodes the whole file at once; null with the reason when any of it is damaged.</summary>
     /// <param name="progress">Called now and then with the share of the bytes decoded so far (0..1); may be null.</param>
     public static AudioClip? Decode(byte[] bytes, string name, Action<float>? progress, out string? problem)
     {
-        problem = null;
-        try
-        {
-            using var mpeg = new MpegFile(new MemoryStream(bytes, writable: false));
-            var channels = mpeg.Channels;
-            var frequency = mpeg.SampleRate;
-            if (channels < 1 || frequency < 1)
-            {
-                problem = $"{name} is not an MP3 file";
-                return null;
-            }
-            var samples = ReadAll(mpeg, channels, bytes.Length, progress);
-            var skip = Math.Min(DecoderDelay * channels, samples.Count);
-            if (samples.Count - skip <= 0)
-            {
-                problem = $"{name} holds no MP3 audio";
-                return null;
-            }
-            var music = new float[samples.Count];
-            samples.CopyTo(skip, music, 0, samples.Count - skip);
-            progress?.Invoke(1f);
-            return new AudioClip(name, music, channels, frequency);
-        }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException or EndOfStreamException or InvalidOperationException or NullReferenceException)
-        {
-            // NLayer meets broken frames with whatever its arrays or readers throw; all of it means a damaged file.
-            problem = $"{name} is damaged or not an MP3 file ({e.Message})";
-            return null;
-        }
+        using var decoder = Open(bytes, name, out problem);
+        if (decoder == null) return null;
+        while (decoder.DecodeNext(out problem)) progress?.Invoke(decoder.progress);
+        if (problem != null) return null;
+        progress?.Invoke(1f);
+        return decoder.clip;
     }
 
-    private static List<float> ReadAll(MpegFile mpeg, int channels, long totalBytes, Action<float>? progress)
+    /// <summary>
+    /// Decodes the next piece into the clip; false once the clip is complete (or was unloaded), with the reason
+    /// when the file turned out damaged or held no audio. The clip then keeps what was decoded before.
+    /// </summary>
+    public bool DecodeNext(out string? problem)
     {
-        var all = new List<float>(capacity: (int)Math.Min(int.MaxValue / 2, totalBytes * 6));
-        var buffer = new float[ReadFrames * channels];
+        problem = null;
         int read;
-        while ((read = mpeg.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        try { read = mpeg.ReadSamples(buffer, 0, buffer.Length); }
+        catch (Exception e) when (IsDamage(e))
         {
-            all.AddRange(buffer.AsSpan(0, read));
-            if (progress != null && totalBytes > 0) progress(System.Math.Min(1f, (float)mpeg.Position / System.Math.Max(1, mpeg.Length)));
+            problem = Damaged(name, e);
+            clip.Complete(total);
+            return false;
         }
-        return all;
+        if (read <= 0)
+        {
+            if (total <= DecoderDelay) problem = $"{name} holds no MP3 audio";
+            clip.Complete(total);
+            return false;
+        }
+        var frames = read / mpeg.Channels;
+        total += frames;
+        var dropped = System.Math.Min(skip, frames);
+        skip -= dropped;
+        return clip.Append(buffer.AsSpan(dropped * mpeg.Channels, (frames - dropped) * mpeg.Channels));
     }
+
+    public void Dispose() => mpeg.Dispose();
+
+    // NLayer meets broken frames with whatever its arrays or readers throw; all of it means a damaged file.
+    private static bool IsDamage(Exception e) =>
+        e is InvalidDataException or IndexOutOfRangeException or ArgumentException or EndOfStreamException
+            or InvalidOperationException or NullReferenceException;
+
+    private static string Damaged(string name, Exception e) => $"{name} is damaged or not an MP3 file ({e.Message})";
 }
