@@ -96,6 +96,8 @@ public static class LevelsManager
 
     /// <summary>The road distance covered in <paramref name="time"/> seconds at the level's speed.</summary>
     public static float GetPositionByTime(float time) => levelSpeed * time * 60f;
+    /// <summary>The song time the road takes to pass <paramref name="distance"/>.</summary>
+    public static float GetTimeByDistance(float distance) => levelSpeed > 0 ? distance / (levelSpeed * 60f) : 0f;
 
     public static NoteData? GetFirstNote() => noteDataLoaded && noteDatas.Count > 0 ? noteDatas[0] : null;
 

@@ -80,8 +80,11 @@ public static class NotesManager
                 startPositionZ = -1f;
                 break;
             case NoteType.Start:
-                MusicManager.PlayMusic(moment.timeAppear);
-                startPositionZ = IRoadRider.Rider?.GetPoint()?.GetPositionZ() ?? 0f;
+                var point = IRoadRider.Rider?.GetPoint();
+                startPositionZ = point?.GetPositionZ() ?? 0f;
+                // The cars crossed the start somewhere in this frame's move: the song starts where they are now.
+                var past = point == null ? 0f : System.Math.Max(0f, startPositionZ - moment.positionZ);
+                MusicManager.PlayMusic(moment.timeAppear + LevelsManager.GetTimeByDistance(past));
                 break;
         }
         currentNote = moment;

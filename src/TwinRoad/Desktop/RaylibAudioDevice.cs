@@ -21,10 +21,17 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     private AudioStream stream;
     private double elapsed;
     private long rendered;
+    private long due;
 
     private RaylibAudioDevice(AudioStream stream) => this.stream = stream;
 
     public string Name => "raylib";
+
+    /// <summary>
+    /// How far rendering has run ahead of the real time played so far: the frames waiting in the stream's
+    /// sub-buffers. It changes by a sub-buffer each time the device takes one, so a song's heard position stays smooth.
+    /// </summary>
+    public double LatencySeconds => (rendered - due) / (double)AudioOutput.SampleRate;
 
     /// <summary>
     /// The sound card, or the silent device when there is none: raylib's audio start fails softly without one,
@@ -47,7 +54,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public unsafe void Pump(AudioMixdown mixer, float unscaledDelta)
     {
         elapsed += unscaledDelta;
-        var due = (long)(elapsed * AudioOutput.SampleRate);
+        due = (long)(elapsed * AudioOutput.SampleRate);
         while (Raylib.IsAudioStreamProcessed(stream))
         {
             var ahead = rendered - due > StallFrames;

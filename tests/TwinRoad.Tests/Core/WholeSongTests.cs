@@ -54,7 +54,10 @@ public class WholeSongTests
         var seen = new List<double>();
         Qov.Application.Events.NodeCross += note =>
         {
-            if (MusicManager.music is { } music && music.IsPlaying()) seen.Add((music.GetTrackTime() - note.timeAppear) * 1000.0);
+            // The song time the cars are at: the note's time and the way driven past it in this frame.
+            if (note.noteType != NoteType.Note || MusicManager.music is not { } music || !music.IsPlaying()) return;
+            var past = PlayerManager.player!.GetPoint()!.GetPositionZ() - note.positionZ;
+            seen.Add((music.GetTrackTime() - note.timeAppear - LevelsManager.GetTimeByDistance(past)) * 1000.0);
         };
         run.RunUntilStarted();
         run.Host.RunFrames(60 * 30);

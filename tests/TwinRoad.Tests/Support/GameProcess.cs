@@ -17,7 +17,8 @@ public static class GameProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -26,6 +27,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         foreach (var a in wrapperArgs ?? []) info.ArgumentList.Add(a);
         if (wrapper != null) info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(GameDll);
@@ -43,10 +45,10 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game in a window on a virtual display (1280x1400, as the window tests expect).</summary>
-    public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout)
+    public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
-        return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"]);
+        return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
     }
 
     public static bool OnPath(string tool) =>

@@ -80,6 +80,7 @@ public sealed class GameSession
         Scene.RunFrame(unscaledDelta);
         // After the frame's steps, so music started this frame is heard from this frame's time on.
         AudioOutput.Pump(Time.unscaledDeltaTime);
+        Report.SampleDrift();
         frameWatch.Stop();
         Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
     }

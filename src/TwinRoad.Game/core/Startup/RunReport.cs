@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Qov.Application.Entities;
 using Qov.Application.Managers;
 using Qov.Application.Managers.MapData;
 using TwinRoad.Engine;
@@ -9,7 +10,7 @@ namespace Qov.Application;
 /// <summary>
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
-/// statistics, how far the music drifted from the notes and the errors logged.
+/// statistics, how far the music drifted from the notes, how much sound reached the device and the errors logged.
 /// </summary>
 public sealed class RunReport
 {
@@ -20,6 +21,8 @@ public sealed class RunReport
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries drift = new();
+    private NoteData? crossed;
+    private string audioDevice = "silent";
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
     public IReadOnlyList<(string state, int frame)> States => states;
@@ -35,18 +38,32 @@ public sealed class RunReport
         Events.NodeCross += RecordDrift;
     }
 
-    /// <summary>
-    /// At each note crossed while the song plays: how far the playback position is from the note's song time, in
-    /// milliseconds, kept as an absolute value. The start note is crossed before the music is started, so it is not counted.
-    /// </summary>
+    /// <summary>A note of the map crossed while the song plays (not a filler of the lead-in or run-out); the drift is measured once the frame's sound is rendered.</summary>
     private void RecordDrift(NoteData note)
     {
-        if (MusicManager.music is { } music && music.IsPlaying())
-            drift.Add(System.Math.Abs(music.GetTrackTime() - note.timeAppear) * 1000.0);
+        if (note.noteType == NoteType.Note && MusicManager.music is { } music && music.IsPlaying()) crossed = note;
+    }
+
+    /// <summary>
+    /// After a frame in which a note was crossed and its sound was rendered: how far the heard playback position is
+    /// from the song time the cars are at (the crossed note's time plus the way driven past it), in milliseconds,
+    /// kept as an absolute value.
+    /// </summary>
+    public void SampleDrift()
+    {
+        if (crossed is not { } note) return;
+        crossed = null;
+        if (MusicManager.music is not { } music || !music.IsPlaying() || IRoadRider.Rider?.GetPoint() is not { } point) return;
+        var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
+        drift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
-    public void RecordFrame(double milliseconds) => work.Add(milliseconds);
+    public void RecordFrame(double milliseconds)
+    {
+        work.Add(milliseconds);
+        audioDevice = AudioOutput.Device.Name; // the window closes its device before the report is written
+    }
 
     /// <summary>Records the time between two shown frames (milliseconds); only the window has them.</summary>
     public void RecordInterval(double milliseconds) => intervals.Add(milliseconds);
@@ -70,6 +87,12 @@ public sealed class RunReport
             ["loops"] = CounterManager.loopCount,
             ["states"] = new JsonArray(states.Select(s => (JsonNode)new JsonObject { ["state"] = s.state, ["frame"] = s.frame }).ToArray()),
             ["frameTimeMs"] = work.Summarize().ToJson(),
+            ["audioOutput"] = new JsonObject
+            {
+                ["device"] = audioDevice,
+                ["soundingSeconds"] = System.Math.Round(AudioOutput.Mixer.SoundingFrames / (double)AudioOutput.SampleRate, 2),
+                ["peak"] = System.Math.Round(AudioOutput.Mixer.Peak, 3),
+            },
             ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),
         };
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();

@@ -7,6 +7,10 @@ public sealed class AudioMixdown
     private float[] voice = new float[4096 * AudioOutput.Channels];
 
     public int PlayingCount => playing.Count;
+    /// <summary>Frames handed to the device that carried sound (any sample above the 16-bit noise floor).</summary>
+    public long SoundingFrames { get; private set; }
+    /// <summary>The loudest sample handed to the device.</summary>
+    public float Peak { get; private set; }
 
     internal void Add(AudioSource source)
     {
@@ -38,5 +42,25 @@ public sealed class AudioMixdown
             for (int s = 0; s < output.Length; s++) output[s] += buffer[s] * volume;
         }
         for (int s = 0; s < output.Length; s++) output[s] = System.Math.Clamp(output[s], -1f, 1f);
+        Measure(output);
+    }
+
+    /// <summary>Starts the sound measures afresh, for a new game world.</summary>
+    internal void ResetMeasures()
+    {
+        SoundingFrames = 0;
+        Peak = 0f;
+    }
+
+    private void Measure(ReadOnlySpan<float> output)
+    {
+        const float floor = 1f / 32768f;
+        for (int f = 0; f + 1 < output.Length; f += AudioOutput.Channels)
+        {
+            var loudest = System.Math.Max(System.Math.Abs(output[f]), System.Math.Abs(output[f + 1]));
+            if (loudest <= floor) continue;
+            SoundingFrames++;
+            if (loudest > Peak) Peak = loudest;
+        }
     }
 }

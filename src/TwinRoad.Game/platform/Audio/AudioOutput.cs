@@ -21,7 +21,24 @@ public static class AudioOutput
     }
 
     /// <summary>A fresh game world: nothing plays.</summary>
-    public static void Restart() => Mixer.StopAll();
+    public static void Restart()
+    {
+        pumpedFrame = -1;
+        Mixer.StopAll();
+        Mixer.ResetMeasures();
+    }
 
-    public static void Pump(float unscaledDelta) => Device.Pump(Mixer, unscaledDelta);
+    private static int pumpedFrame = -1;
+
+    /// <summary>
+    /// The time of the running frame that is not rendered yet: sound is rendered once a frame, after its steps, for
+    /// the whole frame's time. Between frames nothing is pending.
+    /// </summary>
+    public static float PendingSeconds => Time.frameCount != pumpedFrame ? Time.unscaledDeltaTime : 0f;
+
+    public static void Pump(float unscaledDelta)
+    {
+        Device.Pump(Mixer, unscaledDelta);
+        pumpedFrame = Time.frameCount;
+    }
 }

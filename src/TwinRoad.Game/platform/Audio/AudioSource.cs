@@ -30,14 +30,14 @@ public sealed class AudioSource : Component
 
     public bool isPlaying { get; private set; }
 
-    /// <summary>Playback position in clip frames.</summary>
+    /// <summary>Playback position in clip frames; a clip that does not loop may be started before its start, in silence.</summary>
     public double timeSamples
     {
         get => position;
         set
         {
             var frames = currentClip?.samples ?? 0;
-            position = System.Math.Clamp(value, 0, System.Math.Max(0, frames));
+            position = System.Math.Clamp(value, loop ? 0 : -frames, System.Math.Max(0, frames));
             stretching = false; // the next frame starts the stretcher afresh at the new place
         }
     }

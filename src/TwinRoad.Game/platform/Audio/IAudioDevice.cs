@@ -10,6 +10,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>A name for logs and the run report ("silent", "raylib").</summary>
     string Name { get; }
 
+    /// <summary>
+    /// How long a frame rendered now waits in the device's buffers before it is heard, as of the last pump. Music
+    /// starts this far ahead, so what the player hears, not what was last rendered, is in step with the cars.
+    /// </summary>
+    double LatencySeconds => 0;
+
     /// <summary>Takes mixed frames from <paramref name="mixer"/> for the time that has passed.</summary>
     /// <param name="unscaledDelta">The frame's real duration in seconds, as the host measured it.</param>
     void Pump(AudioMixdown mixer, float unscaledDelta);

@@ -37,7 +37,7 @@ public abstract class Node : Qov.Entities.Node, IPoolable
             return this;
         }
         if (reference.audioMixerGroup != null) Player.SetAudioMixerGroup(reference.audioMixerGroup);
-        Player.Play((float)position, (float)volume, (float)pitch);
+        Player.Play((float)(position + Lead(pitch)), (float)volume, (float)pitch);
         if (this is Sound && !loop)
         {
             // The clip's length at rate 1, whatever the pitch: the sound node is kept a little longer than needed.
@@ -48,6 +48,9 @@ public abstract class Node : Qov.Entities.Node, IPoolable
         return this;
     }
 
+    /// <summary>How far ahead of the position asked for rendering must start to be heard there; none for short sounds.</summary>
+    protected virtual float Lead(double pitch) => 0f;
+
     public virtual Node Play(Reference reference, double pitch, double volume, bool loop) => Play(reference, 0, pitch, volume, loop);
     public virtual Node Play(Reference reference, double pitch) => Play(reference, pitch, reference.volume, false);
     public virtual Node Play(Reference reference) => Play(reference, reference.pitch, reference.volume, false);
@@ -55,14 +58,14 @@ public abstract class Node : Qov.Entities.Node, IPoolable
     /// <summary>Seeks and plays; volume and pitch stay.</summary>
     public virtual void Play(float position)
     {
-        Player.Seek(position);
+        Player.Seek(position + Lead(Player.GetPitch()));
         Player.Play();
     }
 
     /// <summary>Pauses the source only (the node and its tweens go on); music keeps its position in <see cref="lastTime"/>.</summary>
     public override void Pause()
     {
-        if (this is Music) lastTime = Player.GetPosition();
+        if (this is Music) lastTime = GetTrackTime();
         Player.Pause();
     }
 
@@ -84,7 +87,7 @@ public abstract class Node : Qov.Entities.Node, IPoolable
     public float GetLastPosition() => lastTime;
     public void SetLastPosition(float value) => lastTime = value;
     public bool IsPlaying() => Player.IsPlaying();
-    public float GetTrackTime() => Player.GetPosition();
+    public virtual float GetTrackTime() => Player.GetPosition();
     public float GetPitch() => Player.GetPitch();
     public void SetPitch(float pitch) => Player.SetPitch(pitch);
     public float Volume() => Player.GetVolume();
