@@ -98,9 +98,10 @@ public class MainCamera : Qov.Entities.Camera
 
     /// <summary>
     /// An eased move (in-out quad, <see cref="MoveTime"/>) to the point on the road's level, with the follow
-    /// suspended until it arrives; then <paramref name="finishAction"/>, and the follow again.
+    /// suspended until it arrives; then <paramref name="finishAction"/>, and the follow again unless
+    /// <paramref name="staysThere"/> (the store view must not snap back to the waiting cars).
     /// </summary>
-    public virtual void MoveToward(Vector3 point, Action? finishAction = null)
+    public virtual void MoveToward(Vector3 point, Action? finishAction = null, bool staysThere = false)
     {
         component.StopTweens();
         StopTweens();
@@ -108,7 +109,7 @@ public class MainCamera : Qov.Entities.Camera
         Sequence(Move(MoveTime, point.X, 0f, point.Z)?.SetEase(Ease.InOutQuad), Complete(() =>
         {
             finishAction?.Invoke();
-            isFollowPlayer = true;
+            isFollowPlayer = !staysThere;
         }));
     }
 
@@ -141,7 +142,7 @@ public class MainCamera : Qov.Entities.Camera
 
     private void OnResume() => Resume();
 
-    private void OnStoreShowed() => MoveToward(StorePoint);
+    private void OnStoreShowed() => MoveToward(StorePoint, staysThere: true);
 
     private void OnStoreHided() => MoveToward(Vector3.Zero);
 
