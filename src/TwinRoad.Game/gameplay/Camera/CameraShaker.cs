@@ -15,9 +15,9 @@ public sealed class CameraShaker : Behaviour
 
     public float exponent = 2f;
     /// <summary>The largest push along each local axis, in world units, at full trauma.</summary>
-    public Vector3 maximumTranslation = new(1.5f, 1.5f, 0.5f);
+    public Vector3 maximumTranslation = new(3.5f, 3.5f, 1f);
     /// <summary>The largest turn about each local axis, in degrees, at full trauma.</summary>
-    public Vector3 maximumAngle = new(6f, 6f, 10f);
+    public Vector3 maximumAngle = new(15f, 15f, 25f);
 
     public float trauma { get; private set; }
     private Vector3 restPosition;
