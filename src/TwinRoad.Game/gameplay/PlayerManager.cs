@@ -159,6 +159,7 @@ public static class PlayerManager
         var backTime = LevelsManager.isTutorial ? TutorialReviveBackTime : SettingsManager.application?.reviveBackTime ?? 1f;
         var target = new Vector3(0f, player.GetPositionY(), note.positionZ - System.Math.Abs(backTime) * player.speedRegularMax * 60f);
         Events.OnReviveAt(note);
+        (CameraManager.camera as MainCamera)?.MoveToward(target);
         player.MoveToward(target, () => OnReviveMoved(note, target, backTime), ReviveMoveTime);
     }
 

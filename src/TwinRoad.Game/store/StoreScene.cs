@@ -37,11 +37,14 @@ public class StoreScene : Node
         UnsubscribeChildren();
     }
 
-    /// <summary>Starts switched off, off to the side of the road, with the camera place looking at it.</summary>
+    /// <summary>
+    /// Starts switched off, just ahead of where the main camera slides to while the store is open (so the camera
+    /// place, six units back and up, is about where the lens ends up), with the camera place looking at it.
+    /// </summary>
     public static SceneObject Build()
     {
         var root = new SceneObject("store.scene");
-        root.transform.localPosition = new Vector3(0f, 0f, -40f);
+        root.transform.localPosition = new Vector3(0f, 0f, MainCamera.StorePoint.Z + 4f);
         var scene = root.AddComponent<StoreScene>();
         var point = new SceneObject("cameraPoint");
         point.transform.SetParent(root.transform, false);

@@ -8,12 +8,13 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui"],
+            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui", "--window", "1280x720"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new GameOptions
         {
             Headless = true, Frames = 600, Seconds = 2.5, ScreenshotPath = "a.png", DataDir = "D", ReportPath = "r.json", Dev = true, Scene = "ui",
+            WindowWidth = 1280, WindowHeight = 720,
         }, options);
     }
 
@@ -28,6 +29,10 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a folder")]
     [InlineData("--scene", "--scene needs a scene name (ui, road)")]
     [InlineData("--scene garage", "unknown scene 'garage'; known scenes: ui")]
+    [InlineData("--window", "--window needs a size in pixels")]
+    [InlineData("--window 1280", "--window needs a size in pixels")]
+    [InlineData("--window 0x720", "--window needs a size in pixels")]
+    [InlineData("--window 1280x-720", "--window needs a size in pixels")]
     public void A_bad_command_line_is_a_message_not_an_exception(string line, string expected)
     {
         var options = CommandLine.Parse(line.Split(' '), out var error);

@@ -12,6 +12,7 @@ public static class CommandLine
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time
           --screenshot PATH   save a PNG of the last frame (window only)
+          --window WxH        open the window at that size in pixels (default 540x960)
           --data-dir DIR      keep preferences, logs and cache under DIR
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
@@ -56,6 +57,11 @@ public static class CommandLine
                     if (shot == null) return Fail(out error, "--screenshot needs a file path");
                     options = options with { ScreenshotPath = shot };
                     break;
+                case "--window":
+                    if (!TryParseSize(Value(), out var width, out var height))
+                        return Fail(out error, "--window needs a size in pixels such as 1280x720");
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
                 case "--data-dir":
                     var dir = Value();
                     if (dir == null) return Fail(out error, "--data-dir needs a folder");
@@ -84,6 +90,16 @@ public static class CommandLine
             }
         }
         return options;
+    }
+
+    /// <summary>"WxH" with two whole numbers above 0.</summary>
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width > 0
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height > 0;
     }
 
     public const string MapUsage = """

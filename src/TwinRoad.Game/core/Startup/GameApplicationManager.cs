@@ -22,6 +22,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(NotesManager),
         typeof(ControlManager),
         typeof(SoundManager),
+        typeof(VibrationManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
         typeof(ColorsManager),

@@ -9,6 +9,9 @@ public sealed record GameOptions
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>The window's size in pixels, or null for the default.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
     public string? DataDir { get; init; }
     public string? ReportPath { get; init; }
     public bool Dev { get; init; }

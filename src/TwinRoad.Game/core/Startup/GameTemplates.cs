@@ -17,7 +17,8 @@ public static class GameTemplates
         Templates.Register<Control>(Control.TemplatePath, Control.Build);
         Templates.Register<LockControl>(LockControl.TemplatePath, LockControl.Build);
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
-        Templates.Register<Qov.Entities.Camera>(ChaseCamera.TemplatePath, ChaseCamera.Build);
+        Templates.Register<Qov.Entities.Camera>(MainCamera.TemplatePath, MainCamera.Build);
+        Templates.Register<Light>(Light.TemplatePath, Light.Build);
         TrackTemplates.RegisterAll();
         Templates.Register<Player>(Player.TemplatePath, Player.Build);
         Templates.Register<Background>(Background.TemplatePath, Background.Build);

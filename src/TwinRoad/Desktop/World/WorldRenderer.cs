@@ -63,8 +63,9 @@ internal sealed class WorldRenderer
 
     private CameraPose MainCamera()
     {
+        // The lens may sit below the main camera's node (a rig that follows, looks ahead and shakes): its own place counts.
         if (CameraManager.camera is { camera: { } managed } node && node.gameObject.activeInHierarchy)
-            return WorldView.Pose(node.transform.LocalToWorld, managed.fieldOfView, managed.nearClipPlane, managed.farClipPlane);
+            return WorldView.Pose(managed.transform.LocalToWorld, managed.fieldOfView, managed.nearClipPlane, managed.farClipPlane);
         if (scan.FirstCamera is { } first)
             return WorldView.Pose(scan.FirstCameraWorld, first.fieldOfView, first.nearClipPlane, first.farClipPlane);
         return WorldView.Pose(DefaultCameraWorld, DefaultLens.fieldOfView, DefaultLens.nearClipPlane, DefaultLens.farClipPlane);
