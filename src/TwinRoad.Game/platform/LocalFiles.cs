@@ -10,7 +10,10 @@ public static class LocalFiles
     /// The whole file, or null with a reason when the path is empty, no such file exists or the system refuses
     /// to read it. Never throws for those: a missing map is ordinary data, not a fault.
     /// </summary>
-    public static byte[]? ReadBytes(string? path, out string? problem)
+    public static byte[]? ReadBytes(string? path, out string? problem) => ReadBytes(path, long.MaxValue, out problem);
+
+    /// <summary>As <see cref="ReadBytes(string?, out string?)"/>, refusing (with a reason) a file larger than <paramref name="maxBytes"/>.</summary>
+    public static byte[]? ReadBytes(string? path, long maxBytes, out string? problem)
     {
         problem = null;
         if (string.IsNullOrEmpty(path))
@@ -25,6 +28,12 @@ public static class LocalFiles
         }
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > maxBytes)
+            {
+                problem = $"{path} is {size / (1024 * 1024.0):0.#} MB, larger than the {maxBytes / (1024 * 1024.0):0.#} MB allowed";
+                return null;
+            }
             return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,5 @@
+using Qov.Managers;
+
 namespace Qov.Platform;
 
 /// <summary>The one entry for showing ads and receiving their outcome.</summary>
@@ -21,5 +23,26 @@ public static class Ad
             action?.Invoke(Result.Hidden);
         }
         else action?.Invoke(Result.None);
+    }
+    public const string storageKey = "states.ad";
+
+    private static State? known;
+
+    /// <summary>The ads switch, read from storage on first use; <see cref="State.Enabled"/> on a fresh installation.</summary>
+    public static State state => known ??= (State)StorageManager.GetInt(storageKey, (int)State.Enabled);
+
+    /// <summary>The next use reads storage again: a new boot may use another data folder.</summary>
+    internal static void ReadOnNextUse() => known = null;
+
+    /// <summary>Switches ads on or off, saves the switch and announces it; the state in place changes nothing.</summary>
+    public static State ChangeState(State value)
+    {
+        if (value == state) return state;
+        known = value;
+        StorageManager.SetInt(storageKey, (int)value);
+        StorageManager.Save();
+        if (value == State.Disabled) Qov.Events.OnAdDisabled();
+        else Qov.Events.OnAdEnabled();
+        return state;
     }
 }

@@ -20,6 +20,8 @@ internal sealed class DesktopInput
         (KeyboardKey.R, Key.R), (KeyboardKey.F, Key.F), (KeyboardKey.S, Key.S), (KeyboardKey.X, Key.X),
         (KeyboardKey.V, Key.V), (KeyboardKey.B, Key.B), (KeyboardKey.T, Key.T), (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
+        (KeyboardKey.C, Key.C), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
     ];
 
     private readonly MouseThumbs mouse = new();

@@ -20,6 +20,7 @@ public static class CommandLine
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
           --autoplay          a scripted driver holds both thumbs and steers to every note
+          --open PANEL        open a creative tool after start-up (admin, files, debug)
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -84,6 +85,12 @@ public static class CommandLine
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");
                     if (!DevScenes.Names.Contains(scene)) return Fail(out error, $"unknown scene '{scene}'; known scenes: {string.Join(", ", DevScenes.Names)}");
                     options = options with { Scene = scene };
+                    break;
+                case "--open":
+                    var panel = Value();
+                    if (panel == null || !PanelOpener.Names.Contains(panel))
+                        return Fail(out error, "--open needs a creative tool: " + string.Join(", ", PanelOpener.Names));
+                    options = options with { Open = panel };
                     break;
                 default:
                     return Fail(out error, $"unknown option '{arg}'");

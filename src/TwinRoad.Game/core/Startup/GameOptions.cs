@@ -23,6 +23,8 @@ public sealed record GameOptions
     public bool Autostart { get; init; }
     /// <summary>The scripted driver steers both cars, as a player would, from the menu on.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>A creative tool to open shortly after start-up (see <see cref="PanelOpener"/>), or null.</summary>
+    public string? Open { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>

@@ -44,6 +44,8 @@ public sealed class GameSession
         AudioOutput.Restart();
         Keyboard.Clear();
         Managers.InputManager.developmentKeys = options.Dev;
+        FilePicker.Restart(options.DataDir);
+        Qov.Platform.Ad.ReadOnNextUse();
         Templates.Clear();
         GameTemplates.RegisterAll();
 
@@ -57,6 +59,7 @@ public sealed class GameSession
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
         if (options.Scene is { } name) DevScenes.Build(name);
+        if (options.Open is { } panel) PanelOpener.Attach(panel);
         return new GameSession(options, scene, report, driver, interfaceEvents)
         {
             autoDriver = options.Autoplay ? new Managers.ScriptedDriver() : null,

@@ -1,3 +1,4 @@
+using Qov.Application.Creative;
 using Qov.Application.Entities;
 using Qov.Application.Screens;
 using TwinRoad.Engine;
@@ -27,5 +28,6 @@ public static class GameTemplates
         Templates.Register<Qov.Audio.Entities.Music>(Qov.Audio.Entities.Music.TemplatePath, Qov.Audio.Entities.Music.Build);
         Templates.Register<Qov.Audio.Entities.Sound>(Qov.Audio.Entities.Sound.TemplatePath, Qov.Audio.Entities.Sound.Build);
         Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
+        CreativeTemplates.RegisterAll();
     }
 }

@@ -13,6 +13,13 @@ public enum Key
     T,
     I,
     L,
+    /// <summary>With --dev: opens the creative panel.</summary>
+    C,
+    // Lists of the creative tools (the file browser) move with these; they never steer.
+    Up,
+    Down,
+    Enter,
+    Backspace,
 }
 
 /// <summary>

@@ -1,0 +1,157 @@
+using Qov.Application;
+using Qov.Application.Creative;
+using Qov.Application.Managers;
+using Qov.Application.Screens;
+using TwinRoad.Engine;
+
+namespace TwinRoad.Tests.Creative;
+
+/// <summary>Importing a player's MP3 and MIDI map into the current song, and what each kind of bad file leaves behind.</summary>
+public class SongImportTests
+{
+    private static readonly byte[] Garbage = Enumerable.Range(0, 4000).Select(i => (byte)(i * 7919 % 251)).ToArray();
+
+    [Fact]
+    public void An_imported_demo_song_plays_as_the_current_song_to_the_finish()
+    {
+        using var run = new CreativeRun(new GameOptions { Play = "afterburn" });
+        run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
+        SettingsManager.parameter.endlessMode = false;
+        var song = SongsManager.currentItem!;
+        var mp3 = run.DemoFile("Music/harbor_lights.mp3", "My tracks/Harbor mix.mp3");
+        var mid = run.DemoFile("Midi/harbor_lights.mid", "My tracks/Harbor mix.mid");
+        var admin = run.OpenAdmin();
+
+        admin.ImportMp3(mp3);
+        run.RunUntil(() => MusicManager.currentMusic.clip?.name == "Harbor mix");
+        admin.ImportMidi(mid);
+
+        Assert.Equal(LevelsManager.LoadedMessage, admin.texts.mesage.text);
+        Assert.Equal("Harbor mix", song.song_name);
+        var copy = Path.Combine(DataFolders.Cache, ImportCopy.Folder, "Harbor_mix.mp3");
+        Assert.Equal("file://" + copy, song.file_mp3);
+        Assert.Equal(Path.Combine(DataFolders.Cache, ImportCopy.Folder, "Harbor_mix.mid"), song.file_midi);
+        var expected = ContentManager.LoadFile(File.ReadAllBytes(mid), song.SpeedRegular)!;
+        Assert.Equal(expected.Count, LevelsManager.noteDatas.Count);
+
+        admin.OnBackButtonClicked();
+        DriveFromHere(run);
+        var finished = false;
+        Events.FinishState += () => finished = true;
+        run.RunUntil(() => finished, 60 * 120);
+        var report = System.Text.Json.Nodes.JsonNode.Parse(run.Run.Session.ReportJson("headless"))!;
+        Assert.True((int)report["notesJudged"]!["Perfect"]! > 0, report.ToJsonString());
+        Assert.Equal("Harbor mix", MusicManager.currentMusic.clip!.name);
+        Assert.Empty(Scene.Errors);
+    }
+
+    /// <summary>Starts the run from the pre-run screen, as --autostart does, with the scripted driver on the thumbs.</summary>
+    private static void DriveFromHere(CreativeRun run)
+    {
+        StatesManager.ChangeState(StatesManager.State.Game);
+        run.Host.EveryFrame(new ScriptedDriver().Step);
+    }
+
+    public static TheoryData<string, byte[]?, string> RefusedMusic => new()
+    {
+        { "LOUD.MP3", Garbage, Admin.NotMp3Message },
+        { "song.mp3.txt", Garbage, Admin.NotMp3Message },
+        { "gone.mp3", null, Admin.MissingMusicMessage },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedMusic))]
+    public void Music_that_is_missing_or_not_named_mp3_is_refused_and_the_song_keeps_its_files(string name, byte[]? bytes, string message)
+    {
+        using var run = new CreativeRun();
+        var path = bytes == null ? Path.Combine(run.DataDir, name) : run.File(name, bytes);
+        var song = SongsManager.currentItem!;
+        var (title, mp3) = (song.song_name, song.file_mp3);
+        var admin = run.OpenAdmin();
+
+        admin.ImportMp3(path);
+
+        Assert.Equal(message + path, admin.texts.mesage.text);
+        Assert.Equal((title, mp3), (song.song_name, song.file_mp3));
+        Assert.False(Directory.Exists(Path.Combine(DataFolders.Cache, ImportCopy.Folder)));
+    }
+
+    [Theory]
+    [InlineData("noise.mp3", 4000)]
+    [InlineData("empty.mp3", 0)]
+    public void Music_that_does_not_decode_keeps_the_previous_clip_and_says_so_with_the_file_name(string name, int size)
+    {
+        using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
+        run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
+        var playing = MusicManager.currentMusic.clip;
+        var admin = run.OpenAdmin();
+
+        admin.ImportMp3(run.File(name, Garbage.Take(size).ToArray()));
+        run.RunUntil(() => admin.texts.mesage.text.Length > 0);
+        run.Host.RunFrames(10);
+
+        Assert.StartsWith(name + " ", admin.texts.mesage.text);
+        Assert.Same(playing, MusicManager.currentMusic.clip);
+        // The song already points at the new file, as the panel says it imported it.
+        Assert.Equal(Path.GetFileNameWithoutExtension(name), SongsManager.currentItem!.song_name);
+    }
+
+    [Theory]
+    [InlineData("..%2F..%2Fescape.mp3", "escape.mp3")]
+    [InlineData("My%20Song.mp3", "My_Song.mp3")]
+    [InlineData("Ünïcode sóng #1.mp3", "_n_code_s_ng__1.mp3")]
+    public void A_picked_name_is_made_safe_and_the_copy_stays_in_the_imports_folder(string name, string copyName)
+    {
+        using var run = new CreativeRun();
+        var path = run.DemoFile("Music/tutorial.mp3", "picked/" + name);
+        var before = Directory.GetFileSystemEntries(run.DataDir, "*", SearchOption.AllDirectories).Where(p => !p.StartsWith(DataFolders.Cache, StringComparison.Ordinal) && !p.StartsWith(DataFolders.UserData, StringComparison.Ordinal)).Order().ToList();
+        var admin = run.OpenAdmin();
+
+        admin.ImportMp3(path);
+        run.RunUntil(() => admin.texts.mesage.text.Length > 0);
+
+        var copy = Path.Combine(DataFolders.Cache, ImportCopy.Folder, copyName);
+        Assert.Equal("file://" + copy, SongsManager.currentItem!.file_mp3);
+        Assert.Equal(File.ReadAllBytes(path), File.ReadAllBytes(copy));
+        Assert.Equal(Path.GetFileNameWithoutExtension(ImportCopy.PickedName(path)), SongsManager.currentItem.song_name);
+        var after = Directory.GetFileSystemEntries(run.DataDir, "*", SearchOption.AllDirectories).Where(p => !p.StartsWith(DataFolders.Cache, StringComparison.Ordinal) && !p.StartsWith(DataFolders.UserData, StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(before, after);
+    }
+
+    public static TheoryData<string, byte[]?> BadMaps => new()
+    {
+        { "noise.mid", Garbage },
+        { "empty.mid", [] },
+        { "gone.mid", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMaps))]
+    public void A_map_that_makes_no_level_leaves_the_previous_level_playable(string name, byte[]? bytes)
+    {
+        using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
+        run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
+        var song = SongsManager.currentItem!;
+        var map = song.file_midi;
+        var moments = LevelsManager.noteDatas.Count;
+        var resets = 0;
+        Events.Reset += () => resets++;
+        var path = bytes == null ? Path.Combine(run.DataDir, name) : run.File(name, bytes);
+        var admin = run.OpenAdmin();
+
+        admin.ImportMidi(path);
+
+        Assert.StartsWith(bytes == null ? Admin.MissingMidiMessage : LevelsManager.NoMapMessage, admin.texts.mesage.text);
+        Assert.Equal(map, song.file_midi);
+        Assert.Equal(0, resets);
+        Assert.True(LevelsManager.noteDataLoaded);
+        Assert.Equal(moments, LevelsManager.noteDatas.Count);
+
+        admin.OnBackButtonClicked();
+        DriveFromHere(run);
+        run.Host.RunFrames(60 * 12);
+        var report = System.Text.Json.Nodes.JsonNode.Parse(run.Run.Session.ReportJson("headless"))!;
+        Assert.True((int)report["notesJudged"]!["Perfect"]! > 0, report.ToJsonString());
+        Assert.Empty(Scene.Errors);
+    }
+}
