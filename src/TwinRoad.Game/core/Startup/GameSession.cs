@@ -44,6 +44,9 @@ public sealed class GameSession
         AudioOutput.Restart();
         Keyboard.Clear();
         Managers.InputManager.developmentKeys = options.Dev;
+        Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
+        Qov.Platform.Toast.Clear();
+        Qov.Platform.Internet.ReadOnNextUse();
         Templates.Clear();
         GameTemplates.RegisterAll();
 
