@@ -63,7 +63,7 @@ public sealed class LocalAdNetwork
     {
         if (!units.TryGetValue(id, out var unit) || unit.state != UnitState.Idle) return;
         unit.state = UnitState.Loading;
-        unit.loadLeft = settings.neverAnswer ? float.PositiveInfinity : settings.loadDelay;
+        unit.loadLeft = settings.loadDelay;
     }
 
     public bool IsReady(string id) => units.TryGetValue(id, out var unit) && unit.state == UnitState.Ready;
@@ -115,7 +115,8 @@ public sealed class LocalAdNetwork
     {
         foreach (var unit in units.Values)
         {
-            if (unit.state != UnitState.Loading) continue;
+            // A silent network holds every load it has taken, including those it took before going silent.
+            if (unit.state != UnitState.Loading || settings.neverAnswer) continue;
             unit.loadLeft -= seconds;
             if (unit.loadLeft <= 0f) FinishLoad(unit);
         }
