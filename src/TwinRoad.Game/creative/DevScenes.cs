@@ -7,6 +7,7 @@ public static class DevScenes
     {
         ["ui"] = WidgetGallery.Build,
         ["road"] = RoadScene.Build,
+        ["ads"] = AdsShowcase.Build,
     };
 
     public static IReadOnlyCollection<string> Names => builders.Keys;

@@ -16,6 +16,29 @@ public static class Firebase
     {
         RemoteValues.Open();
         Parameters.Initialize();
+        Subscribe();
+    }
+
+    public static void Subscribe()
+    {
+        Qov.Events.AnalyticsRequest -= OnAnalyticsRequest;
+        Qov.Events.AnalyticsRequest += OnAnalyticsRequest;
+    }
+
+    private static void OnAnalyticsRequest(Qov.Events.Event data) => Events.Send(data);
+
+    /// <summary>The analytics side of the service: events with text parameters, written to the analytics log.</summary>
+    public static class Events
+    {
+        /// <summary>Sends a framework event: every value as its text, blanks of the name as "_".</summary>
+        public static void Send(Qov.Events.Event data) =>
+            LogEvent(data.name.Replace(' ', '_'), data.parameters
+                .Select(p => new KeyValuePair<string, string>(p.name, Convert.ToString(p.value, CultureInfo.InvariantCulture) ?? ""))
+                .ToList());
+
+        /// <summary>Hands one event to the service.</summary>
+        public static void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+            TwinRoad.Engine.AnalyticsLog.Append(name, parameters);
     }
 
     /// <summary>Remote values by key. Callers read them each time they need them; nothing is copied into settings.</summary>
@@ -35,7 +58,12 @@ public static class Firebase
         {
             Subscribe();
             Update(OnReady);
+            Events.LogEvent(LoadingStartEvent, []);
+            Debug.Log("Events : " + LoadingStartEvent);
         }
+
+        /// <summary>The first analytics event of a run, sent as soon as the service is up.</summary>
+        public const string LoadingStartEvent = "fn_loading_start";
 
         public static void Subscribe()
         {

@@ -43,7 +43,9 @@ internal static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Multisampling is chosen when the window opens, so it follows the level the run starts at.
+        var startLevel = options.PipelineLevel ?? Qov.Managers.PerformanceManager.DefaultPipeline;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (World.RenderQuality.ForLevel(startLevel).Multisampling ? ConfigFlags.Msaa4xHint : 0));
         GameSession.UseDataFolders(options);
         OpenWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight);
         if (!Raylib.IsWindowReady())

@@ -17,7 +17,7 @@ internal sealed class SceneRenderer
     public void Draw()
     {
         Raylib.ClearBackground(Color.Black);
-        world.Draw(session.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Draw(session.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderQuality.ForLevel(Qov.Managers.PerformanceManager.GetCurrentPipeline()));
         ui.Draw(session.Scene);
     }
 

@@ -8,13 +8,13 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui", "--window", "1280x720"],
+            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui", "--window", "1280x720", "--pipeline-level", "3"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new GameOptions
         {
             Headless = true, Frames = 600, Seconds = 2.5, ScreenshotPath = "a.png", DataDir = "D", ReportPath = "r.json", Dev = true, Scene = "ui",
-            WindowWidth = 1280, WindowHeight = 720,
+            WindowWidth = 1280, WindowHeight = 720, PipelineLevel = 3,
         }, options);
     }
 
@@ -27,7 +27,9 @@ public class CommandLineTests
     [InlineData("--seconds nan", "--seconds needs a number")]
     [InlineData("--report --dev", "--report needs a file path")]
     [InlineData("--data-dir", "--data-dir needs a folder")]
-    [InlineData("--scene", "--scene needs a scene name (ui, road)")]
+    [InlineData("--scene", "--scene needs a scene name (ui, road, ads)")]
+    [InlineData("--pipeline-level 4", "--pipeline-level needs a level from 0 to 3")]
+    [InlineData("--pipeline-level -1", "--pipeline-level needs a level from 0 to 3")]
     [InlineData("--scene garage", "unknown scene 'garage'; known scenes: ui")]
     [InlineData("--window", "--window needs a size in pixels")]
     [InlineData("--window 1280", "--window needs a size in pixels")]

@@ -28,10 +28,13 @@ public class ApplicationManager : Node
     [
         typeof(Qov.Platform.Firebase),
         typeof(Qov.Platform.Settings),
+        typeof(PerformanceManager),
+        typeof(Qov.Platform.Ad),
         typeof(AudioManager),
         typeof(TimesManager),
         typeof(PrefabsManager),
         typeof(StorageManager),
+        typeof(PresentManager),
         typeof(TweensManager),
         typeof(ScenesManager),
         typeof(CameraManager),

@@ -16,11 +16,12 @@ public static class CommandLine
           --data-dir DIR      keep preferences, logs and cache under DIR
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
-          --scene NAME        build a development scene over the game (ui: every interface widget)
+          --scene NAME        build a development scene over the game (ui: every interface widget; ads: the ad views)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
           --autoplay          a scripted driver holds both thumbs and steers to every note
           --open PANEL        open a creative tool after start-up (admin, files, debug)
+          --pipeline-level N  fix the rendering quality level for the run (0 richest to 3 cheapest)
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -77,6 +78,11 @@ public static class CommandLine
                     var song = Value();
                     if (song == null) return Fail(out error, "--play needs a song id (see Resources/Json/song_list.json)");
                     options = options with { Play = song };
+                    break;
+                case "--pipeline-level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > 3)
+                        return Fail(out error, "--pipeline-level needs a level from 0 to 3");
+                    options = options with { PipelineLevel = level };
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;

@@ -9,6 +9,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
     public static IReadOnlyList<Type> GameManagers { get; } =
     [
         typeof(SceneManager),
+        typeof(AnalyticsManager),
         typeof(ElementsManager),
         typeof(SettingsManager),
         typeof(ThemeManager),
@@ -19,6 +20,7 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(ContentManager),
         typeof(ItemsManager),
         typeof(PlayerManager),
+        typeof(AdManager),
         typeof(NotesManager),
         typeof(ControlManager),
         typeof(SoundManager),

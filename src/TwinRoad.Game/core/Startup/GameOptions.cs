@@ -26,6 +26,8 @@ public sealed record GameOptions
     /// <summary>A creative tool to open shortly after start-up (see <see cref="PanelOpener"/>), or null.</summary>
     public string? Open { get; init; }
     public bool Help { get; init; }
+    /// <summary>A rendering quality level (0 richest to 3 cheapest) fixed for the run instead of measured, or null.</summary>
+    public int? PipelineLevel { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>
     public const int DefaultHeadlessFrames = 600;

@@ -45,7 +45,9 @@ public sealed class GameSession
         Keyboard.Clear();
         Managers.InputManager.developmentKeys = options.Dev;
         FilePicker.Restart(options.DataDir);
-        Qov.Platform.Ad.ReadOnNextUse();
+        Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
+        Qov.Platform.Toast.Clear();
+        Qov.Platform.Internet.ReadOnNextUse();
         Templates.Clear();
         GameTemplates.RegisterAll();
 

@@ -27,6 +27,9 @@ public static class GameTemplates
         Templates.Register<StoreScene>(StoreScene.TemplatePath, StoreScene.Build);
         Templates.Register<Qov.Audio.Entities.Music>(Qov.Audio.Entities.Music.TemplatePath, Qov.Audio.Entities.Music.Build);
         Templates.Register<Qov.Audio.Entities.Sound>(Qov.Audio.Entities.Sound.TemplatePath, Qov.Audio.Entities.Sound.Build);
+        Templates.Register<AdCardScreen>(AdCardScreen.TemplatePath, AdCardScreen.Build);
+        Templates.Register<AdBannerScreen>(AdBannerScreen.TemplatePath, AdBannerScreen.Build);
+        Templates.Register<ToastOverlay>(ToastOverlay.TemplatePath, ToastOverlay.Build);
         Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
         CreativeTemplates.RegisterAll();
     }

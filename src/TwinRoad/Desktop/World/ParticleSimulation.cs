@@ -28,11 +28,12 @@ public sealed class ParticleSimulation
     /// <summary>How far particle <paramref name="i"/> is through its life, from 0 (just born) to 1.</summary>
     public float Age(int i) => ages[i] / lifetimes[i];
 
-    public void Step(ParticleSystem emitter, Vector3 emitterPosition, float deltaTime)
+    /// <summary>Steps the particles; a <paramref name="share"/> below 1 emits and keeps that share of the emitter's particles (cheaper rendering).</summary>
+    public void Step(ParticleSystem emitter, Vector3 emitterPosition, float deltaTime, float share = 1f)
     {
         // The game asks for a clear by lowering the count it sees.
         if (emitter.particleCount < Count) Count = System.Math.Max(0, emitter.particleCount);
-        var max = System.Math.Max(0, emitter.maxParticles);
+        var max = System.Math.Max(0, (int)(emitter.maxParticles * share));
         EnsureCapacity(max);
 
         for (int i = Count - 1; i >= 0; i--)
@@ -44,7 +45,7 @@ public sealed class ParticleSimulation
 
         if (emitter.isPlaying)
         {
-            pending += emitter.emissionRateOverTime * deltaTime;
+            pending += emitter.emissionRateOverTime * share * deltaTime;
             while (pending >= 1f)
             {
                 pending -= 1f;

@@ -19,6 +19,9 @@ public sealed class WorldEffects
     private int frame;
     private int seeds;
 
+    /// <summary>The share of each emitter's particles simulated this frame (from the rendering quality level).</summary>
+    public float ParticleShare { get; set; } = 1f;
+
     public void BeginFrame() => frame++;
 
     /// <summary>The points kept for a trail, or null when it has not been seen yet.</summary>
@@ -43,7 +46,7 @@ public sealed class WorldEffects
     {
         if (!particles.TryGetValue(emitter, out var simulation)) particles[emitter] = simulation = new ParticleSimulation(++seeds);
         simulation.LastSeenFrame = frame;
-        simulation.Step(emitter, position, deltaTime);
+        simulation.Step(emitter, position, deltaTime, ParticleShare);
     }
 
     internal void Draw(WorldPen pen, float now)

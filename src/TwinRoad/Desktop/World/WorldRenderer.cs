@@ -31,8 +31,9 @@ internal sealed class WorldRenderer
         pen = new WorldPen(atlas);
     }
 
-    public void Draw(Scene scene, int width, int height)
+    public void Draw(Scene scene, int width, int height, RenderQuality quality)
     {
+        effects.ParticleShare = quality.ParticleShare;
         scan.Walk(scene);
         var pose = MainCamera();
         Aim(pose);
@@ -50,7 +51,7 @@ internal sealed class WorldRenderer
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         pen.BeginPass(WorldPass.Glow, pose, haze);
-        DrawMeshes();
+        if (quality.MeshGlow) DrawMeshes();
         DrawSprites();
         effects.Draw(pen, Time.time);
         foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);

@@ -1,0 +1,16 @@
+namespace TwinRoad.Desktop.World;
+
+/// <summary>
+/// What each rendering quality level of the game (0 richest to 3 cheapest) means in the window: multisampling,
+/// the share of each emitter's particles that is simulated, and whether meshes draw their glow.
+/// </summary>
+internal readonly record struct RenderQuality(bool Multisampling, float ParticleShare, bool MeshGlow)
+{
+    public static RenderQuality ForLevel(int level) => level switch
+    {
+        <= 0 => new(true, 1f, true),
+        1 => new(true, 0.75f, true),
+        2 => new(false, 0.6f, true),
+        _ => new(false, 0.35f, false),
+    };
+}

@@ -1,0 +1,48 @@
+using Qov.Ads;
+using Qov.Platform;
+using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
+
+namespace TwinRoad.Tests.Ads;
+
+/// <summary>
+/// The real game started on the headless host with the local ad network, a loading overlay that answers at once
+/// (shows and hides finish in the same call), and the results a caller of <see cref="Ad.Show"/> hears.
+/// </summary>
+internal sealed class AdRun : IDisposable
+{
+    public readonly List<Ad.Result> results = new();
+    public int loadingShows;
+    public int loadingHides;
+
+    public AdRun(Action<AdNetworkSettings>? configure = null)
+    {
+        Qov.Events.ClearAllHandlers();
+        Qov.Application.Events.ClearAllHandlers();
+        Run = new GameRun();
+        Qov.Events.LoadingShowed += callback => { loadingShows++; callback(); };
+        Qov.Events.LoadingHidden += callback => { loadingHides++; callback(); };
+        Run.RunUntilStarted();
+        configure?.Invoke(Network.Settings);
+    }
+
+    public GameRun Run { get; }
+    public LocalAdNetwork Network => LocalAdNetwork.Current!;
+
+    public void Request(Ad.Type type) => Ad.Show(type, results.Add);
+
+    public void Seconds(float seconds) => Run.Host.RunFrames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Runs frames until the network has the unit ready (a loaded ad), failing after a generous limit.</summary>
+    public void UntilReady(Func<bool> ready)
+    {
+        for (int i = 0; i < 600 && !ready(); i++) Run.Host.RunFrame();
+        Assert.True(ready(), "the ad did not load");
+    }
+
+    public void Dispose()
+    {
+        Time.timeScale = 1f;
+        Run.Dispose();
+    }
+}
