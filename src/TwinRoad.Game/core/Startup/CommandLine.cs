@@ -15,6 +15,7 @@ public static class CommandLine
           --data-dir DIR      keep preferences, logs and cache under DIR
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
+          --window WxH        window size in pixels (default 540x960)
           --scene NAME        build a development scene over the game (ui: every interface widget)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
@@ -71,6 +72,10 @@ public static class CommandLine
                     if (song == null) return Fail(out error, "--play needs a song id (see Resources/Json/song_list.json)");
                     options = options with { Play = song };
                     break;
+                case "--window":
+                    if (!TryWindowSize(Value(), out var size)) return Fail(out error, "--window needs a size such as 1280x720");
+                    options = options with { Window = size };
+                    break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--scene":
@@ -84,6 +89,19 @@ public static class CommandLine
             }
         }
         return options;
+    }
+
+    /// <summary>"WIDTHxHEIGHT" with both at least 64 pixels.</summary>
+    private static bool TryWindowSize(string? text, out (int width, int height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < 64 || height < 64) return false;
+        size = (width, height);
+        return true;
     }
 
     public const string MapUsage = """

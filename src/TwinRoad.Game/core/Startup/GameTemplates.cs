@@ -19,6 +19,7 @@ public static class GameTemplates
         Templates.Register<FileLoader>(FileLoader.TemplatePath, FileLoader.Build);
         Templates.Register<Qov.Entities.Camera>(ChaseCamera.TemplatePath, ChaseCamera.Build);
         TrackTemplates.RegisterAll();
+        HudTemplates.RegisterAll();
         Templates.Register<Player>(Player.TemplatePath, Player.Build);
         Templates.Register<Background>(Background.TemplatePath, Background.Build);
         Templates.Register<Store>(Store.TemplatePath, Store.Build);
