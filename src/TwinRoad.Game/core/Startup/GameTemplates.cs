@@ -20,6 +20,7 @@ public static class GameTemplates
         Templates.Register<Qov.Entities.Camera>(ChaseCamera.TemplatePath, ChaseCamera.Build);
         TrackTemplates.RegisterAll();
         HudTemplates.RegisterAll();
+        ResultTemplates.RegisterAll();
         Templates.Register<Player>(Player.TemplatePath, Player.Build);
         Templates.Register<Background>(Background.TemplatePath, Background.Build);
         Templates.Register<Store>(Store.TemplatePath, Store.Build);

@@ -36,7 +36,10 @@ public static class HudTemplates
         Paint(shade, SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
         var c = ScreenColumn.Build("Column", root.transform).transform;
 
-        var bar = PivotAtCenter(Node("ProgressNode", c, 90, 60, 900, 110));
+        // Anchored at the column's top centre: the bar rests at x 0 there, as the rest animation expects.
+        var bar = Centered("ProgressNode", c, 900, 110, 0f, -115f);
+        var barRect = bar.GetComponent<RectTransform>()!;
+        barRect.anchorMin = barRect.anchorMax = new Vector2(0.5f, 1f);
         screen.progressNode = bar.AddComponent<Node>();
         Paint(Node("Track", bar.transform, 0, 44, 900, 22), SpriteNames.Bar, Neon.Track);
         Paint(Node("FillGlow", bar.transform, -14, 30, 928, 50), SpriteNames.Glow, Neon.Cyan.WithAlpha(0.18f), 24);

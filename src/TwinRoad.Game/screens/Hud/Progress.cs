@@ -162,17 +162,19 @@ public class Progress : Screen
     {
         if (Time.frameCount % 2 != 0 || LevelsManager.isTutorial || StatesManager.currentState != StatesManager.State.Game) return;
         UpdateProgress();
-        AwardMarks(PlayerZ, LevelsManager.GetLevelLength());
+        var length = LevelsManager.GetLevelLength();
+        AwardMarks(PlayerZ, length, LevelsManager.GetFinishNode()?.originPositionZ ?? length);
     }
 
     /// <summary>
-    /// Lights the next star once the cars pass the next third of the first pass, and the next crown once they pass
-    /// the next whole level length from the second on; at most one of each per call.
+    /// Lights the next star once the cars pass the next third of the way to the finish line, and the next crown
+    /// once they pass the next whole level length from the second on; at most one of each per call. The stars
+    /// are measured to the finish line, where the cars stop when the song ends, not to the run-out after it.
     /// </summary>
-    public void AwardMarks(float z, float length)
+    public void AwardMarks(float z, float length, float finish)
     {
         var n = CounterManager.starCount;
-        if (n < LevelsManager.starPositions.Count && z > length / 3f * (n + 1))
+        if (n < LevelsManager.starPositions.Count && z >= finish / 3f * (n + 1))
         {
             if (n < stars.Count) stars[n].SetOn();
             CounterManager.AddStar(1);

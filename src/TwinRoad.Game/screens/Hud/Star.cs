@@ -45,7 +45,7 @@ public class Star : Node, IPoolable
         mark.background = Paint(root, icon, mark.colorLight);
 
         var active = Fill("Active", root.transform);
-        Paint(Centered("Glow", active.transform, MarkSize * 1.9f, MarkSize * 1.9f), SpriteNames.Glow, lit.WithAlpha(0.45f), MarkSize * 0.6f);
+        Paint(Centered("Glow", active.transform, MarkSize * 1.9f, MarkSize * 1.9f), SpriteNames.Glow, lit.WithAlpha(0.4f), MarkSize * 0.95f);
         Paint(Fill("Lit", active.transform), icon, lit);
         mark.active = active;
         return root;

@@ -1,0 +1,33 @@
+namespace Qov.Application.Screens;
+
+/// <summary>The result after a crash that was not revived: it fades in over the stopped road.</summary>
+public class Lose : Finish
+{
+    public const string TemplatePath = "Prefabs/UI/Screens/screen.lose";
+    public const float FadeTime = 0.3f;
+
+    public override void Subscribe()
+    {
+        base.Subscribe();
+        Events.FinishState += OnFinishState;
+        Events.MenuState += InstantHide;
+        Events.SettingsState += InstantHide;
+        Events.StoreState += InstantHide;
+        Events.SongState += InstantHide;
+    }
+
+    public override void Unsubscribe()
+    {
+        base.Unsubscribe();
+        Events.FinishState -= OnFinishState;
+        Events.MenuState -= InstantHide;
+        Events.SettingsState -= InstantHide;
+        Events.StoreState -= InstantHide;
+        Events.SongState -= InstantHide;
+    }
+
+    private void OnFinishState()
+    {
+        if (!Managers.LevelsManager.currentLevelSucceed && !Managers.LevelsManager.isTutorial) FadeShow(null);
+    }
+}
