@@ -90,7 +90,7 @@ public class Game : Screen
     /// <summary>Shows the level's score with digit groups, at rest size.</summary>
     public void UpdateScore()
     {
-        scoreText?.SetValue(HighScore.Format(CounterManager.score.current));
+        scoreText?.SetText(HighScore.Format(CounterManager.score.current));
         scoreContainer?.SetScale(1f);
     }
 
