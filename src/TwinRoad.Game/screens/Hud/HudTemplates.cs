@@ -27,13 +27,7 @@ public static class HudTemplates
     public static SceneObject BuildProgress()
     {
         var screen = ScreenColumn.Root<Progress>("screen.progress", ProgressOrder, out var root);
-        var shade = SceneObject.Create("Shade", root.transform);
-        var shadeRect = shade.AddComponent<RectTransform>();
-        shadeRect.anchorMin = new Vector2(0f, 1f);
-        shadeRect.anchorMax = Vector2.One;
-        shadeRect.pivot = new Vector2(0.5f, 1f);
-        shadeRect.sizeDelta = new Vector2(0f, 520f);
-        Paint(shade, SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
+        Paint(ScreenColumn.TopBand("Shade", root.transform, 520), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
         var c = ScreenColumn.Build("Column", root.transform).transform;
 
         // Anchored at the column's top centre: the bar rests at x 0 there, as the rest animation expects.

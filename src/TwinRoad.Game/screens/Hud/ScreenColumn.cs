@@ -21,6 +21,18 @@ public static class ScreenColumn
         return column;
     }
 
+    /// <summary>A band across the whole width of the parent along its top edge, of the given height.</summary>
+    public static SceneObject TopBand(string name, Transform parent, float height)
+    {
+        var band = SceneObject.Create(name, parent);
+        var rect = band.AddComponent<RectTransform>();
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = Vector2.One;
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.sizeDelta = new Vector2(0f, height);
+        return band;
+    }
+
     /// <summary>A screen's root: stretched over the canvas, faded as a whole by its canvas group.</summary>
     public static T Root<T>(string name, int order, out SceneObject root) where T : Screen, new()
     {

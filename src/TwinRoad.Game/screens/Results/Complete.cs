@@ -9,25 +9,7 @@ public class Complete : Finish
     public const string TemplatePath = "Prefabs/UI/Screens/screen.complete";
     public const float PopTime = 0.2f;
 
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.FinishState += OnFinishState;
-        Events.MenuState += InstantHide;
-        Events.SettingsState += InstantHide;
-        Events.StoreState += InstantHide;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.FinishState -= OnFinishState;
-        Events.MenuState -= InstantHide;
-        Events.SettingsState -= InstantHide;
-        Events.StoreState -= InstantHide;
-    }
-
-    private void OnFinishState()
+    protected override void OnFinishState()
     {
         if (LevelsManager.currentLevelSucceed || LevelsManager.isTutorial) Show();
     }

@@ -32,8 +32,13 @@ public abstract class Finish : Screen
     public HighScore? highScore;
     public SongItem? nextSong;
 
+    /// <summary>Both screens listen for the finish (each decides whether it is the one to show) and leave at once for the menus.</summary>
     public override void Subscribe()
     {
+        Events.FinishState += OnFinishState;
+        Events.MenuState += InstantHide;
+        Events.SettingsState += InstantHide;
+        Events.StoreState += InstantHide;
         nextButton?.pointerClick.Add(OnNextButtonClicked);
         replayButton?.pointerClick.Add(OnReplayButtonClicked);
         homeButton?.pointerClick.Add(OnHomeButtonClicked);
@@ -41,10 +46,16 @@ public abstract class Finish : Screen
 
     public override void Unsubscribe()
     {
+        Events.FinishState -= OnFinishState;
+        Events.MenuState -= InstantHide;
+        Events.SettingsState -= InstantHide;
+        Events.StoreState -= InstantHide;
         nextButton?.pointerClick.Remove(OnNextButtonClicked);
         replayButton?.pointerClick.Remove(OnReplayButtonClicked);
         homeButton?.pointerClick.Remove(OnHomeButtonClicked);
     }
+
+    protected abstract void OnFinishState();
 
     public override void OnStartShowing()
     {

@@ -9,24 +9,16 @@ public class Lose : Finish
     public override void Subscribe()
     {
         base.Subscribe();
-        Events.FinishState += OnFinishState;
-        Events.MenuState += InstantHide;
-        Events.SettingsState += InstantHide;
-        Events.StoreState += InstantHide;
         Events.SongState += InstantHide;
     }
 
     public override void Unsubscribe()
     {
         base.Unsubscribe();
-        Events.FinishState -= OnFinishState;
-        Events.MenuState -= InstantHide;
-        Events.SettingsState -= InstantHide;
-        Events.StoreState -= InstantHide;
         Events.SongState -= InstantHide;
     }
 
-    private void OnFinishState()
+    protected override void OnFinishState()
     {
         if (!Managers.LevelsManager.currentLevelSucceed && !Managers.LevelsManager.isTutorial) FadeShow(null);
     }

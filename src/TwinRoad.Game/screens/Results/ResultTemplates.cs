@@ -30,8 +30,8 @@ public static class ResultTemplates
         screen.hidingAnimationTime = Lose.FadeTime;
         var t = root.transform;
         Paint(Fill("Night", t), null, Neon.Night.WithAlpha(0.9f), raycast: true);
+        Paint(ScreenColumn.TopBand("Sky", t, 760), SpriteNames.GradientVertical, Neon.Violet);
         var c = ScreenColumn.Build("Column", t).transform;
-        Paint(Node("Sky", c, -600, 0, 2280, 760), SpriteNames.GradientVertical, Neon.Violet);
         Label(c, heading, 46, 91, 1000, 130, 88, shadow, TextAnchor.MiddleCenter, bold: true);
         Label(c, heading, 40, 85, 1000, 130, 88, accent, TextAnchor.MiddleCenter, bold: true);
 
