@@ -12,7 +12,7 @@ namespace TwinRoad.Desktop;
 internal static class ShapeSprites
 {
     public static bool Draws(string name) => name is SpriteNames.PanelRounded or SpriteNames.PanelOutline or SpriteNames.Circle
-        or SpriteNames.Ring or SpriteNames.Glow or SpriteNames.GradientVertical or SpriteNames.Bar;
+        or SpriteNames.Ring or SpriteNames.Glow or SpriteNames.GradientVertical or SpriteNames.Bar or SpriteNames.Vignette;
 
     public static void Draw(string name, Rectangle r, float border, Color tint)
     {
@@ -25,6 +25,7 @@ internal static class ShapeSprites
             case SpriteNames.Ring: Ring(r, border, 0f, 1f, tint); break;
             case SpriteNames.Glow: Glow(r, border, tint); break;
             case SpriteNames.GradientVertical: Gradient(r, border, tint); break;
+            case SpriteNames.Vignette: Vignette(r, border, tint); break;
         }
     }
 
@@ -66,6 +67,17 @@ internal static class ShapeSprites
             var rect = UiPaint.Inset(r, inset);
             Raylib.DrawRectangleRounded(rect, UiPaint.Roundness(rect, spread - inset), 0, layer);
         }
+    }
+
+    private static void Vignette(Rectangle r, float depth, Color tint)
+    {
+        var clear = UiPaint.WithAlpha(tint, 0f);
+        int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        var d = (int)MathF.Min(depth > 0f ? depth : MathF.Min(w, h) * 0.25f, MathF.Min(w, h) / 2f);
+        Raylib.DrawRectangleGradientV(x, y, w, d, tint, clear);
+        Raylib.DrawRectangleGradientV(x, y + h - d, w, d, clear, tint);
+        Raylib.DrawRectangleGradientH(x, y, d, h, tint, clear);
+        Raylib.DrawRectangleGradientH(x + w - d, y, d, h, clear, tint);
     }
 
     /// <summary>The tint at the top fading out at the bottom; with a border, the corners are rounded by that radius.</summary>

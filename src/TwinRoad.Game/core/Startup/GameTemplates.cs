@@ -21,6 +21,8 @@ public static class GameTemplates
         Templates.Register<Qov.Entities.Camera>(MainCamera.TemplatePath, MainCamera.Build);
         Templates.Register<Light>(Light.TemplatePath, Light.Build);
         TrackTemplates.RegisterAll();
+        HudTemplates.RegisterAll();
+        ResultTemplates.RegisterAll();
         Templates.Register<Player>(Player.TemplatePath, Player.Build);
         Templates.Register<Background>(Background.TemplatePath, Background.Build);
         Templates.Register<Store>(Store.TemplatePath, Store.Build);

@@ -15,6 +15,8 @@ public static class SpriteNames
     public const string GradientVertical = "gradient.vertical";
     /// <summary>A capsule: a rectangle with fully rounded ends.</summary>
     public const string Bar = "bar";
+    /// <summary>The tint along all four edges fading to clear towards the middle; the border is how deep it reaches.</summary>
+    public const string Vignette = "vignette";
 
     public const string IconPlay = "icon.play";
     public const string IconPause = "icon.pause";

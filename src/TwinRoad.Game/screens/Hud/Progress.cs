@@ -1,0 +1,211 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Entities;
+using Qov.Managers;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Screens;
+
+/// <summary>
+/// The progress bar over the road: it fills as the cars advance (the first half for the first pass of the song,
+/// the second half for the endless passes), lights three stars at thirds of the first pass and three crowns at
+/// two, three and four song lengths, and shows the lives left.
+/// </summary>
+public class Progress : Screen
+{
+    public const string TemplatePath = "Prefabs/UI/Screens/screen.progress";
+    public const float RestTime = 0.5f;
+    public const float StarY = 8f;
+    public const float StarScale = 0.8f;
+    public const float CrownY = 6f;
+    public const float CrownScale = 0.9f;
+
+    public Image? progressBar;
+    public Node? progressNode;
+    public LifeContainer? lifeContainer;
+    public Node? starContainer;
+
+    /// <summary>Where the bar rests, read once when the screen is created.</summary>
+    public float positionY;
+    public readonly List<Star> stars = new();
+    public readonly List<Star> crowns = new();
+    /// <summary>The bar's share for the first pass, 0 to 0.5.</summary>
+    public float prosess;
+    /// <summary>The bar's share for the endless passes, 0 to 0.5.</summary>
+    public float prosess2;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        positionY = progressNode?.GetPositionY() ?? 0f;
+    }
+
+    public override void Subscribe()
+    {
+        Events.MenuState += OnMenuState;
+        Events.GameState += OnGameState;
+        Events.SongState += Hide;
+        Events.FinishState += Hide;
+        Events.SettingsState += Hide;
+        Events.StoreState += Hide;
+        Events.RateUsState += Hide;
+        Events.UnlockState += Hide;
+        Events.ReviveState += OnReviveState;
+        Events.LevelStarted += UpdateData;
+        Events.LevelFinished += UpdateProgress;
+        Events.Reset += OnReset;
+        Events.NoteDataLoaded += OnNoteDataLoaded;
+        Events.SettingsChanged += OnSettingsChanged;
+        Events.SegmentRoadChanged += OnSegmentRoadChanged;
+        Events.Update += OnUpdate;
+        lifeContainer?.Subscribe();
+    }
+
+    public override void Unsubscribe()
+    {
+        Events.MenuState -= OnMenuState;
+        Events.GameState -= OnGameState;
+        Events.SongState -= Hide;
+        Events.FinishState -= Hide;
+        Events.SettingsState -= Hide;
+        Events.StoreState -= Hide;
+        Events.RateUsState -= Hide;
+        Events.UnlockState -= Hide;
+        Events.ReviveState -= OnReviveState;
+        Events.LevelStarted -= UpdateData;
+        Events.LevelFinished -= UpdateProgress;
+        Events.Reset -= OnReset;
+        Events.NoteDataLoaded -= OnNoteDataLoaded;
+        Events.SettingsChanged -= OnSettingsChanged;
+        Events.SegmentRoadChanged -= OnSegmentRoadChanged;
+        Events.Update -= OnUpdate;
+        lifeContainer?.Unsubscribe();
+    }
+
+    public override void OnStartShowing()
+    {
+        base.OnStartShowing();
+        if (progressBar != null) progressBar.fillAmount = 0f;
+        UpdateData();
+        if (SettingsManager.parameter.disableUI) Hide();
+    }
+
+    private void OnMenuState()
+    {
+        Show();
+        UpdateData();
+    }
+
+    private void OnGameState()
+    {
+        if (LevelsManager.isTutorial) return;
+        lifeContainer?.Activate();
+        UpdatePositionBar();
+        Show();
+    }
+
+    private void OnReviveState()
+    {
+        progressNode?.StopTweens();
+        lifeContainer?.Deactivate();
+    }
+
+    private void OnReset()
+    {
+        foreach (var star in stars) star.SetOff();
+        foreach (var crown in crowns) crown.SetOff();
+        prosess = prosess2 = 0f;
+    }
+
+    private void OnSettingsChanged()
+    {
+        if (SettingsManager.parameter.disableUI) Hide();
+        else if (StatesManager.currentState is StatesManager.State.Menu or StatesManager.State.Game or StatesManager.State.Prepare) Show();
+    }
+
+    private static void OnSegmentRoadChanged(int index) => Qov.Debug.Log("index ++ " + index);
+
+    /// <summary>Refreshes the bar and brings it to rest.</summary>
+    public void UpdateData()
+    {
+        UpdateProgress();
+        UpdatePositionBar();
+    }
+
+    public void UpdateProgress()
+    {
+        var length = LevelsManager.GetLevelLength();
+        var segments = SettingsManager.application?.segmentCountMax ?? 3;
+        (prosess, prosess2) = BarShares(PlayerZ, length, SplineRoadManager.segmentIndex, segments, prosess, prosess2);
+        if (progressBar != null) progressBar.fillAmount = prosess + prosess2;
+    }
+
+    /// <summary>
+    /// The bar's two shares: on the first segment the first pass fills half the bar; on later segments the first
+    /// share keeps its value and the endless passes fill the other half over the remaining segments.
+    /// </summary>
+    public static (float first, float endless) BarShares(float z, float length, int segment, int segmentCountMax, float first, float endless)
+    {
+        if (segment == 0) return (z / length * 0.5f, endless);
+        return (first, (z - length) / (length * (segmentCountMax - 1)) * 0.5f);
+    }
+
+    public void UpdatePositionBar()
+    {
+        if (progressNode == null) return;
+        progressNode.StopTweens();
+        progressNode.Sequence(progressNode.Scale(RestTime, 1f));
+        progressNode.Sequence(progressNode.Move(RestTime, 0f, positionY, 0f)?.SetEase(Ease.OutQuad));
+    }
+
+    private void OnUpdate()
+    {
+        if (Time.frameCount % 2 != 0 || LevelsManager.isTutorial || StatesManager.currentState != StatesManager.State.Game) return;
+        UpdateProgress();
+        var length = LevelsManager.GetLevelLength();
+        AwardMarks(PlayerZ, length, LevelsManager.GetFinishNode()?.originPositionZ ?? length);
+    }
+
+    /// <summary>
+    /// Lights the next star once the cars pass the next third of the way to the finish line, and the next crown
+    /// once they pass the next whole level length from the second on; at most one of each per call. The stars
+    /// are measured to the finish line, where the cars stop when the song ends, not to the run-out after it.
+    /// </summary>
+    public void AwardMarks(float z, float length, float finish)
+    {
+        var n = CounterManager.starCount;
+        if (n < LevelsManager.starPositions.Count && z >= finish / 3f * (n + 1))
+        {
+            if (n < stars.Count) stars[n].SetOn();
+            CounterManager.AddStar(1);
+        }
+        var k = CounterManager.loopCount;
+        if (k < LevelsManager.loopPositions.Count && z > length * (k + 2))
+        {
+            if (k < crowns.Count) crowns[k].SetOn();
+            CounterManager.AddLoop(1);
+        }
+    }
+
+    private static float PlayerZ => PlayerManager.player?.transform.position.Z ?? 0f;
+
+    private void OnNoteDataLoaded()
+    {
+        foreach (var mark in stars.Concat(crowns)) mark.Destroy();
+        stars.Clear();
+        crowns.Clear();
+        foreach (var x in LevelsManager.starPositions) stars.Add(PlaceMark<Star>(x, StarY, StarScale));
+        foreach (var x in LevelsManager.loopPositions) crowns.Add(PlaceMark<Crown>(x, CrownY, CrownScale));
+    }
+
+    private T PlaceMark<T>(float x, float y, float scale) where T : Star
+    {
+        var mark = PoolsManager.CreateElement<T>()!;
+        mark.transform.SetParent(starContainer?.transform, false);
+        mark.SetPosition(x, y, 0f);
+        mark.SetScale(scale);
+        mark.SetOff();
+        mark.SetDarkMode(false);
+        return mark;
+    }
+}

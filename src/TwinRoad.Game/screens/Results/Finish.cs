@@ -1,0 +1,176 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Entities;
+using Qov.Managers;
+using Qov.Platform;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Screens;
+
+/// <summary>
+/// What the completion and the game-over screens share: the song, its difficulty, the score and the best score,
+/// the star or crown marks earned, keeping the song's records, and the three ways on (next song, replay, home).
+/// </summary>
+public abstract class Finish : Screen
+{
+    public const float MarkScale = 1.1f;
+    public const float MarkSpacing = 200f;
+
+    public Node? animatedParent;
+    public Text? scoreAmountText;
+    public Text? scoreHighText;
+    public SongText? songText;
+    /// <summary>The empty place where the panel of suggested songs goes.</summary>
+    public Node? suggestions;
+    public readonly List<Star> stars = new();
+    public Node? starContainer;
+    public Node? videoInNextButton;
+    public ExtendedButton? nextButton;
+    public ExtendedButton? replayButton;
+    public ExtendedButton? homeButton;
+    public DifficultyLevel? difficultyLevel;
+    public HighScore? highScore;
+    public SongItem? nextSong;
+
+    /// <summary>Both screens listen for the finish (each decides whether it is the one to show) and leave at once for the menus.</summary>
+    public override void Subscribe()
+    {
+        Events.FinishState += OnFinishState;
+        Events.MenuState += InstantHide;
+        Events.SettingsState += InstantHide;
+        Events.StoreState += InstantHide;
+        nextButton?.pointerClick.Add(OnNextButtonClicked);
+        replayButton?.pointerClick.Add(OnReplayButtonClicked);
+        homeButton?.pointerClick.Add(OnHomeButtonClicked);
+    }
+
+    public override void Unsubscribe()
+    {
+        Events.FinishState -= OnFinishState;
+        Events.MenuState -= InstantHide;
+        Events.SettingsState -= InstantHide;
+        Events.StoreState -= InstantHide;
+        nextButton?.pointerClick.Remove(OnNextButtonClicked);
+        replayButton?.pointerClick.Remove(OnReplayButtonClicked);
+        homeButton?.pointerClick.Remove(OnHomeButtonClicked);
+    }
+
+    protected abstract void OnFinishState();
+
+    public override void OnStartShowing()
+    {
+        base.OnStartShowing();
+        var song = SongsManager.currentItem;
+        if (song != null && SongItem.TryParseLevel(song.level, out var level)) difficultyLevel?.SetLevel(level);
+        if (StatesManager.previousState == StatesManager.State.Tutorial)
+        {
+            songText?.Show(SongsManager.GetCurrentMusicTitle() ?? "", SongsManager.TutorialArtist);
+        }
+        else
+        {
+            var best = song?.highScore ?? 0;
+            highScore?.SetScore(best);
+            if (highScore != null) highScore.gameObject.SetActive(best > 0);
+            scoreAmountText?.SetValue(HighScore.Format(CounterManager.score.current));
+            songText?.Refresh();
+            ShowScreen();
+            UpdateStar();
+        }
+        nextSong = SongsManager.GetNextSong();
+        videoInNextButton?.gameObject.SetActive(nextSong is { state: SongItem.State.Locked, unlock: SongItem.Unlock.VIDEO });
+    }
+
+    public override void OnFinishHiding()
+    {
+        base.OnFinishHiding();
+        Events.OnUnlockControlRequest();
+    }
+
+    /// <summary>Opens the screen's content; the place for suggested songs is shown with it.</summary>
+    public virtual void ShowScreen() => suggestions?.Activate();
+
+    /// <summary>Replaces the marks of the last showing with this level's, and keeps the song's records.</summary>
+    public void UpdateStar()
+    {
+        foreach (var mark in stars) mark.Destroy();
+        stars.Clear();
+        var n = LevelsManager.starPositions.Count;
+        var s = CounterManager.starCount;
+        var c = CounterManager.loopCount;
+        var crowns = SongRecords.IsCrownMode(s, c, n);
+        var middle = (starContainer?.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f) / 2f;
+        for (int i = 0; i < n; i++)
+        {
+            Star mark = crowns ? PoolsManager.CreateElement<Crown>()! : PoolsManager.CreateElement<Star>()!;
+            mark.transform.SetParent(starContainer?.transform, false);
+            mark.SetPosition(middle + (i - (n - 1) / 2f) * MarkSpacing, 0f, 0f);
+            mark.SetDarkMode(true);
+            mark.SetScale(MarkScale);
+            mark.SetOff();
+            if (i < (crowns ? c : s)) mark.SetOn();
+            stars.Add(mark);
+        }
+        if (SongsManager.currentItem is { } song) SongRecords.Keep(song, CounterManager.score.current, s, c, n);
+    }
+
+    public void OnNextButtonClicked()
+    {
+        if (nextSong is not { } song) return;
+        if (song.state == SongItem.State.Unlocked || song.unlock != SongItem.Unlock.VIDEO)
+        {
+            InstantHide();
+            Qov.Events.OnLoadingShowed(() => LoadAndPlay(song));
+            return;
+        }
+        Ad.Show(Ad.Type.Incentivized, result =>
+        {
+            if (result == Ad.Result.Failed) nextButton?.Shake();
+            if (result != Ad.Result.Succeed) return;
+            song.UnlockItem();
+            song.Save();
+            InstantHide();
+            LoadAndPlay(song);
+        });
+    }
+
+    /// <summary>The song's map, then (whatever the map's answer) its music, then its pre-run screen.</summary>
+    private static void LoadAndPlay(SongItem song) =>
+        Events.OnDownloadSongDataRequest(song, _ => MusicManager.LoadMusicLocal(song, _ =>
+        {
+            Qov.Events.OnLoadingHidden(static () => { });
+            SongsManager.SelectItem(song);
+            Events.OnReset();
+            StatesManager.ChangeState(StatesManager.State.Menu);
+        }));
+
+    public virtual void OnReplayButtonClicked()
+    {
+        Qov.Debug.Log("SongsManager.GetCurrentMusic().ord" + SongsManager.GetCurrentMusic()?.ord);
+        FadeHide(Replay);
+        Events.OnFinishRestartButtonClicked();
+    }
+
+    /// <summary>A catalogue song restarts through the menu's reset; after the tutorial the first song takes its place.</summary>
+    private static void Replay()
+    {
+        if (SongsManager.currentItem is not { IsTutorial: true })
+        {
+            StatesManager.ChangeState(StatesManager.State.Menu);
+            return;
+        }
+        if (SongsManager.GetFirstSong() is not { } first) return;
+        SongsManager.SelectItem(first);
+        Events.OnMusicChanged(first, null, () => Events.OnDownloadSongDataRequest(first, _ => StatesManager.ChangeState(StatesManager.State.Menu)));
+    }
+
+    public virtual void OnHomeButtonClicked() => LeaveTo(StatesManager.State.Song);
+
+    /// <summary>Called by the suggested-songs panel when the player picks an unlocked song from it.</summary>
+    public void SwitchToMenu() => LeaveTo(StatesManager.State.Menu);
+
+    private void LeaveTo(StatesManager.State state)
+    {
+        FadeHide(() => StatesManager.ChangeState(state));
+        Events.OnPauseRestartButtonClicked();
+    }
+}

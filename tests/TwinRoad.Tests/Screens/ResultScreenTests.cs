@@ -1,0 +1,118 @@
+using Qov.Application;
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Application.Screens;
+using Qov.Managers;
+using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
+
+namespace TwinRoad.Tests.Screens;
+
+/// <summary>The result screens in the whole game on the headless host.</summary>
+public class ResultScreenTests
+{
+    private const string SongId = "harbor_lights";
+
+    private static T ScreenOf<T>() where T : Component =>
+        Scene.Current.AllObjects().Select(o => o.GetComponent<T>()).First(c => c != null)!;
+
+    [Fact]
+    public void A_demo_song_played_to_its_end_shows_the_completion_with_score_and_stars_and_stores_the_records()
+    {
+        using var run = new GameRun(options: new GameOptions { Play = SongId, Autostart = true, Autoplay = true });
+        var starFrames = new List<int>();
+        Qov.Application.Events.StarChanged += _ => starFrames.Add(Time.frameCount);
+        run.RunUntilStarted();
+        SettingsManager.parameter.endlessMode = false;
+        for (int i = 0; i < 60 * 110 && StatesManager.currentState != StatesManager.State.Finish; i++) run.Host.RunFrame();
+        run.Host.RunFrames(30);
+
+        Assert.Equal(StatesManager.State.Finish, StatesManager.currentState);
+        var complete = ScreenOf<Complete>();
+        Assert.True(complete.isCreated);
+        Assert.False(ScreenOf<Lose>().isCreated);
+        var score = CounterManager.score.current;
+        Assert.True(score > 0);
+        Assert.Equal(HighScore.Format(score), complete.scoreAmountText!.GetValue());
+        Assert.Equal(3, complete.stars.Count(s => s.active!.ActiveSelf));
+        Assert.All(complete.stars, s => Assert.IsNotType<Crown>(s));
+        Assert.Contains(complete.gameObject.GetComponentsInChildren<RectTransform>(includeInactive: true), r => r.gameObject.name == ResultTemplates.SuggestionsName);
+        // One star per evaluated frame, and only even frames are evaluated.
+        Assert.Equal(3, starFrames.Count);
+        Assert.All(starFrames, f => Assert.Equal(0, f % 2));
+        Assert.Equal(starFrames.Count, starFrames.Distinct().Count());
+
+        Assert.Equal(score, StorageManager.GetInt($"song.{SongId}.highScore", -1));
+        Assert.Equal(3, StorageManager.GetInt($"song.{SongId}.stars", -1));
+        Assert.True(StorageManager.GetInt($"song.{SongId}.playCount", 0) >= 1);
+        Assert.Empty(Scene.Errors);
+    }
+
+    /// <summary>A run driven past its first notes, then ended as a declined revive ends it: the game-over screen shows.</summary>
+    private static GameRun LostRun()
+    {
+        var run = new GameRun(options: new GameOptions { Play = SongId, Autostart = true, Autoplay = true });
+        run.RunUntilStarted();
+        run.Host.RunFrames(60 * 14);
+        Assert.Equal(StatesManager.State.Game, StatesManager.currentState);
+        StatesManager.ChangeState(StatesManager.State.Finish);
+        run.Host.RunFrames(30);
+        Assert.True(ScreenOf<Lose>().isCreated);
+        Assert.False(ScreenOf<Complete>().isCreated);
+        return run;
+    }
+
+    public static TheoryData<string, StatesManager.State> WaysOn => new()
+    {
+        { "replay", StatesManager.State.Menu },
+        { "home", StatesManager.State.Song },
+        { "next", StatesManager.State.Menu },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysOn))]
+    public void Each_way_on_leaves_the_result_for_its_state_with_a_fresh_level(string button, StatesManager.State expected)
+    {
+        using var run = LostRun();
+        var lose = ScreenOf<Lose>();
+        // The loading curtain of the menus answers at once here.
+        Qov.Events.LoadingShowed += next => next();
+        var next = lose.nextSong;
+        var resets = 0;
+        Qov.Application.Events.Reset += () => resets++;
+
+        var clicked = button switch { "replay" => lose.replayButton, "home" => lose.homeButton, _ => lose.nextButton };
+        foreach (var action in clicked!.pointerClick.ToList()) action();
+        for (int i = 0; i < 600 && StatesManager.currentState == StatesManager.State.Finish; i++) run.Host.RunFrame();
+        run.Host.RunFrames(10);
+
+        Assert.Equal(expected, StatesManager.currentState);
+        Assert.False(lose.isCreated);
+        Assert.True(resets >= 1);
+        Assert.Equal(0, CounterManager.score.current);
+        if (button == "next") Assert.Equal(next, SongsManager.currentItem);
+        else Assert.Equal(SongId, SongsManager.currentItem!.song_id);
+    }
+
+    [Fact]
+    public void A_lost_run_keeps_a_better_score_but_a_worse_one_leaves_the_best_alone()
+    {
+        using var run = LostRun();
+        var song = SongsManager.currentItem!;
+        var scored = CounterManager.score.current;
+        Assert.True(scored > 0);
+        Assert.Equal(scored, song.highScore);
+
+        song.highScore = scored * 10;
+        song.Save();
+        var lose = ScreenOf<Lose>();
+        lose.InstantHide();
+        StatesManager.ChangeState(StatesManager.State.Game);
+        StatesManager.ChangeState(StatesManager.State.Finish);
+        run.Host.RunFrames(5);
+
+        Assert.Equal(scored * 10, StorageManager.GetInt($"song.{SongId}.highScore", -1));
+        Assert.True(lose.highScore!.gameObject.ActiveSelf);
+        Assert.Equal(HighScore.Format(scored * 10), lose.highScore.score!.text);
+    }
+}
