@@ -96,7 +96,7 @@ public static class SettingsManager
         public float vfxSpeed = 0.67f;
         public ShakeParam shakeLight = new() { strength = 0.1f };
         public ShakeParam shakeStrong = new() { strength = 0.2f };
-        public float perfectRangeWidth = 1f;
+        public float perfectRangeWidth = 0.35f;
         public float perfectRangeHeight = 0.6f;
         public int tutorialIndex;
         public VibratoParam vibrato = new();

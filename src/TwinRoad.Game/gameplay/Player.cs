@@ -229,11 +229,11 @@ public class Player : Character, IPoolable
     private static readonly Vector3 CarBodySize = new(0.9f, 0.45f, 1.6f);
 
     /// <summary>
-    /// The box that hits notes: wider than the body, so a note grazed at the side is still touched (and judged
-    /// good beyond the perfect width), and short along the road, so a note met head-on is touched within the
-    /// perfect distance.
+    /// The box that hits notes: with a note's width it reaches just short of the next lane (0.85 away), so a car
+    /// a lane off misses while one a little off the lane centre still touches (good beyond the perfect width);
+    /// short along the road, so a note met head-on is touched within the perfect distance.
     /// </summary>
-    public static readonly Vector3 CarTriggerSize = new(1.4f, 0.45f, 0.2f);
+    public static readonly Vector3 CarTriggerSize = new(0.8f, 0.45f, 0.2f);
 
     private static T BuildCar<T>(string name, Transform parent, Player player, LineType laneLeft, LineType laneRight, LineType laneRest) where T : Car, new()
     {

@@ -14,21 +14,34 @@ public sealed class ScriptedDriver
 {
     public const int LeftPointer = 900;
     public const int RightPointer = 901;
+    /// <summary>How far behind a car's centre a note still counts as ahead of it (about half a note's depth).</summary>
+    private const float PassedMargin = 0.5f;
 
-    private readonly Side left = new(LeftPointer, leftHalf: true);
-    private readonly Side right = new(RightPointer, leftHalf: false);
+    private readonly Side left = new(LeftPointer, leftHalf: true, () => ControlManager.isPointLeftDown);
+    private readonly Side right = new(RightPointer, leftHalf: false, () => ControlManager.isPointRightDown);
 
     /// <summary>One frame of input; give it to <see cref="HeadlessHost.EveryFrame"/>.</summary>
     public void Step()
     {
         if (PlayerManager.player is not { } player) return;
-        var z = player.GetPositionZ();
+        if (!ThumbsBelongDown())
+        {
+            // Lifted between runs, so the next press lands on the touch layer of the run, not on whatever was shown.
+            left.Lift();
+            right.Lift();
+            return;
+        }
         var gain = SteeringPace.CurrentGain();
         var maxStep = SteeringPace.HeldDragSpeed(SettingsManager.application?.lines ?? [], gain) * Time.unscaledDeltaTime;
         var pixelsPerCanvasUnit = 1f / SceneManager.GetScreenScaleFactor();
-        left.Step(player.car_left, z, gain, maxStep, pixelsPerCanvasUnit);
-        right.Step(player.car_right, z, gain, maxStep, pixelsPerCanvasUnit);
+        left.Step(player.car_left, gain, maxStep, pixelsPerCanvasUnit);
+        right.Step(player.car_right, gain, maxStep, pixelsPerCanvasUnit);
     }
+
+    /// <summary>A player's thumbs are on the road on the pre-run screen and during the run, not on other screens.</summary>
+    private static bool ThumbsBelongDown() =>
+        StatesManager.currentState is StatesManager.State.Menu or StatesManager.State.Prepare or StatesManager.State.Game
+            or StatesManager.State.Tutorial;
 
     /// <summary>The lane x of the first note on this road side at or beyond <paramref name="z"/>, found from <paramref name="cursor"/> on.</summary>
     public static float? NextLaneX(bool leftSide, float z, ref int cursor)
@@ -49,12 +62,17 @@ public sealed class ScriptedDriver
         ? slot is LineType.Line1 or LineType.Line15 or LineType.Line2
         : slot is LineType.Line3 or LineType.Line35 or LineType.Line4;
 
-    private sealed class Side(int pointerId, bool leftHalf)
+    private sealed class Side(int pointerId, bool leftHalf, Func<bool> touchLayerHolds)
     {
         private Vector2 position;
         private int cursor;
 
-        public void Step(Car car, float z, float gain, float maxStep, float pixelsPerCanvasUnit)
+        public void Lift()
+        {
+            if (Pointers.IsHeld(pointerId)) Pointers.Release(pointerId);
+        }
+
+        public void Step(Car car, float gain, float maxStep, float pixelsPerCanvasUnit)
         {
             if (!Pointers.IsHeld(pointerId))
             {
@@ -62,6 +80,14 @@ public sealed class ScriptedDriver
                 Pointers.Press(pointerId, position);
                 return;
             }
+            if (!touchLayerHolds())
+            {
+                // The press landed on something else (a locked screen, a fading curtain): lift and try again.
+                Pointers.Release(pointerId);
+                return;
+            }
+            // A note is behind a car once the car's front has passed it; the player's origin trails the cars.
+            var z = car.transform.position.Z - PassedMargin;
             if (NextLaneX(leftHalf, z, ref cursor) is not { } laneX) return;
             var drag = System.Math.Clamp(SteeringPace.DragFor(laneX - car.targetX, gain), -maxStep, maxStep);
             if (drag == 0f) return;

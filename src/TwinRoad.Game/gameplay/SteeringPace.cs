@@ -2,12 +2,12 @@ namespace Qov.Application.Managers;
 
 /// <summary>
 /// How far a drag moves a car: a car's target moves by the drag in canvas units × `controlSensitivity` × the
-/// player's sensitivity. Held keys and sticks steer at a pace that crosses a road side in a quarter second.
+/// player's sensitivity. Held keys and sticks steer at a pace that crosses a road side in 0.15 s.
 /// </summary>
 public static class SteeringPace
 {
     /// <summary>Seconds a held key takes to move a car from one outer lane of its side to the other.</summary>
-    public const float FarLaneSeconds = 0.25f;
+    public const float FarLaneSeconds = 0.15f;
 
     /// <summary>Car x units per canvas unit of drag; 0 when steering is switched off.</summary>
     public static float Gain(float controlSensitivity, float sensitivity) => MathF.Max(0f, controlSensitivity * sensitivity);

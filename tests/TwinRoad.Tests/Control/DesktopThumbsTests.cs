@@ -91,12 +91,12 @@ public class DesktopThumbsTests : IDisposable
     }
 
     [Theory]
-    // a car side's outer lanes 1.7 apart: the held pace crosses them in a quarter second
-    [InlineData(1f, 0.5f, 13.6f)]
-    [InlineData(0.01f, 0.5f, 1360f)]
+    // a car side's outer lanes 1.7 apart: the held pace crosses them in 0.15 s
+    [InlineData(1f, 0.5f, 22.667f)]
+    [InlineData(0.01f, 0.5f, 2266.67f)]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 1f, 0f)]
-    public void The_held_pace_crosses_a_road_side_in_a_quarter_second(float controlSensitivity, float sensitivity, float canvasPerSecond)
+    public void The_held_pace_crosses_a_road_side_in_0_15_s(float controlSensitivity, float sensitivity, float canvasPerSecond)
     {
         float[] lines = [-2.6f, -1.75f, -0.9f, 0.9f, 1.75f, 2.6f];
         var gain = SteeringPace.Gain(controlSensitivity, sensitivity);

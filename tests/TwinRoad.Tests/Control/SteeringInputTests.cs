@@ -10,14 +10,14 @@ namespace TwinRoad.Tests.Control;
 public class SteeringInputTests
 {
     [Fact]
-    public void A_key_held_for_a_quarter_second_drags_its_car_across_its_road_side()
+    public void A_key_held_for_the_steering_pace_drags_its_car_across_its_road_side()
     {
         using var run = new ControlRun();
         var keyboard = new KeyboardThumbs();
         var frames = 0;
         run.Host.EveryFrame(() =>
         {
-            var held = frames++ <= 15; // the touch-down frame, then a quarter second of sliding
+            var held = frames++ <= 9; // the touch-down frame, then 0.15 s of sliding
             keyboard.Update(new SideKeys(false, held), default, Display.width, Display.height,
                 SteeringPace.HeldDragPixelsPerSecond(), HeadlessHost.Step);
         });

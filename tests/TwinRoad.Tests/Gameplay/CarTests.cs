@@ -99,21 +99,24 @@ public class CarTests
 
     // The note is on lane -1.75; the limits are 1 sideways and 0.6 along the road.
     [Theory]
+    // With a perfect width of 0.5, which the lane positions add to exactly (0.35 would not be exact in floats).
     [InlineData(0f, 0f, Character.PerfectType.Perfect)]
-    [InlineData(1f, 0f, Character.PerfectType.Perfect)]
-    [InlineData(-1f, 0f, Character.PerfectType.Perfect)]
+    [InlineData(0.5f, 0f, Character.PerfectType.Perfect)]
+    [InlineData(-0.5f, 0f, Character.PerfectType.Perfect)]
     [InlineData(0f, 0.6f, Character.PerfectType.Perfect)]
     [InlineData(0f, -0.6f, Character.PerfectType.Perfect)]
-    [InlineData(1f, 0.6f, Character.PerfectType.Perfect)]
-    [InlineData(-1f, -0.6f, Character.PerfectType.Perfect)]
-    [InlineData(1.01f, 0f, Character.PerfectType.Good)]
-    [InlineData(-1.01f, 0f, Character.PerfectType.Good)]
+    [InlineData(0.5f, 0.6f, Character.PerfectType.Perfect)]
+    [InlineData(-0.5f, -0.6f, Character.PerfectType.Perfect)]
+    [InlineData(0.51f, 0f, Character.PerfectType.Good)]
+    [InlineData(-0.51f, 0f, Character.PerfectType.Good)]
     [InlineData(0f, 0.61f, Character.PerfectType.Good)]
     [InlineData(0f, -0.61f, Character.PerfectType.Good)]
-    [InlineData(1.01f, 0.61f, Character.PerfectType.Good)]
+    [InlineData(0.51f, 0.61f, Character.PerfectType.Good)]
+    [InlineData(0.8f, 0f, Character.PerfectType.Good)]
     public void A_touched_note_is_perfect_within_both_limits_inclusive_and_good_beyond(float dx, float dz, Character.PerfectType expected)
     {
         using var game = new PlayerRun();
+        SettingsManager.parameter.perfectRangeWidth = 0.5f;
         var diffs = new List<(float, float)>();
         GameEvents.PositionDiffUpdated += (x, z) => diffs.Add((x, z));
 
@@ -166,12 +169,12 @@ public class CarTests
         using var game = new PlayerRun();
         var judged = new List<Character.PerfectType>();
         GameEvents.Perfect += judged.Add;
-        // A long note box along the leftmost lane: the car at rest overlaps it, at the inner lane it does not.
+        // A long note box along the left car's middle lane: the car at rest overlaps it, a lane further in it does not.
         var obj = new SceneObject("staying") { layer = PhysicsLayers.NameToLayer(PhysicsLayers.Obstacles) };
-        obj.transform.localPosition = new Vector3(-2.6f, 0f, 0f);
+        obj.transform.localPosition = new Vector3(-1.75f, 0f, 0f);
         obj.AddComponent(new BoxCollider { size = new Vector3(0.5f, 10f, 100000f), isTrigger = true });
         var note = obj.AddComponent<StayingNote>();
-        note.decoration = new NoteDecoration { decorationType = DecorationType.Short, slot = LineType.Line1 };
+        note.decoration = new NoteDecoration { decorationType = DecorationType.Short, slot = LineType.Line15 };
         Scene.Current.Add(obj);
 
         game.Frames(30);

@@ -13,7 +13,7 @@ public class SettingsManagerTests
         """{"showNoteInfo":false,"freePlay":false,"creativeMode":false,"disableAdjustSpeed":false,"disableUI":false"""
         + ""","showFps":false,"autoPlay":false,"showPerfectRange":false,"endlessMode":true,"lifes":3,"scaleObstacle":0.85"""
         + ""","latency":-0.05,"folowOffset":0.42,"percentSpeedIncr":0.2,"stepScoreDelay":0.08,"speed":0.23,"vfxSpeed":0.67"""
-        + ""","shakeLight":{"strength":0.1},"shakeStrong":{"strength":0.2},"perfectRangeWidth":1,"perfectRangeHeight":0.6"""
+        + ""","shakeLight":{"strength":0.1},"shakeStrong":{"strength":0.2},"perfectRangeWidth":0.35,"perfectRangeHeight":0.6"""
         + ""","tutorialIndex":0,"vibrato":{"light":{"duration":20,"amplitude":40},"medium":{"duration":40,"amplitude":80}"""
         + ""","heavy":{"duration":60,"amplitude":120}}}""";
 
