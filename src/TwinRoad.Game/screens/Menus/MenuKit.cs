@@ -22,6 +22,7 @@ public static class MenuKit
         var rect = root.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
         var screen = root.AddComponent<T>();
         screen.group = root.AddComponent<CanvasGroup>();
         screen.disableOnStart = true;

@@ -23,6 +23,7 @@ public class ItemSongButton : ExtendedButton
     public const float LockControlTime = 1f;
     public const float StarScale = 0.6f;
     public const float CrownScale = 0.7f;
+    private static readonly Color Unlit = Neon.Muted.WithAlpha(0.3f);
 
     public Node forground = null!;
     public ExtendedButton playButton = null!;
@@ -79,7 +80,7 @@ public class ItemSongButton : ExtendedButton
     {
         this.item = item;
         var unlocked = item.state == SongItem.State.Unlocked;
-        scoreRecord.gameObject.SetActive(unlocked);
+        scoreRecord.transform.Parent!.sceneObject.SetActive(unlocked);
         if (unlocked) scoreRecord.text = item.highScore <= 0 ? NoScore : TextFormats.N0(item.highScore);
         else if (item.currency > 0) coinText.text = FormatManager.FormatNumberForButtons(item.currency);
         ShowDifficulty(item);
@@ -111,8 +112,8 @@ public class ItemSongButton : ExtendedButton
         var lit = System.Math.Min(item.starMax, crowns ? item.loops : item.stars);
         for (int i = 0; i < item.starMax; i++)
         {
-            var size = 60f * (crowns ? CrownScale : StarScale) / StarScale * 0.75f;
-            var icon = UiKit.Icon(starContainer, crowns ? SpriteNames.IconCrown : SpriteNames.IconStar, i * 52f, 0, size, i < lit ? Neon.Gold : Neon.Track);
+            var size = 45f * (crowns ? CrownScale : StarScale) / StarScale;
+            var icon = UiKit.Icon(starContainer, crowns ? SpriteNames.IconCrown : SpriteNames.IconStar, i * 52f, 0, size, i < lit ? Neon.Gold : Unlit);
             stars.Add(icon);
         }
     }

@@ -42,15 +42,15 @@ public static class SongRowTemplate
         row.difficultyLevel = Write(Fill("Text", badge.transform), "", 24, Neon.Night, TextAnchor.MiddleCenter, bold: true);
         row.starContainer = Node("Stars", c, 392, 140, 160, 52).transform;
 
-        Write(Anchored("BestLabel", c, TopRight, -330, 128, 200, 34), "BEST", 22, Neon.Muted, TextAnchor.MiddleRight, bold: true);
-        var score = Anchored("Score", c, TopRight, -330, 165, 200, 50);
-        row.scoreRecord = Write(score, "", 32, Neon.Gold, TextAnchor.MiddleRight, bold: true);
+        var best = Anchored("Best", c, TopRight, -330, 150, 200, 84);
+        Write(Node("Label", best.transform, 0, 0, 200, 34), "BEST", 22, Neon.Muted, TextAnchor.MiddleRight, bold: true);
+        row.scoreRecord = Write(Node("Score", best.transform, 0, 34, 200, 50), "", 32, Neon.Gold, TextAnchor.MiddleRight, bold: true);
 
         row.playButton = Round<ExtendedButton>(Anchored("Play", c, TopRight, -110, 105, 130, 130), SpriteNames.IconPlay, Neon.Cyan, CyanPressed, Neon.Night);
         row.videoButton = Pill<ExtendedButton>(Anchored("Video", c, TopRight, -125, 105, 190, 100), "FREE", SpriteNames.IconVideo, Neon.Magenta, MagentaPressed, 32);
         var coin = Anchored("Coin", c, TopRight, -125, 105, 190, 100);
         row.coinButton = Pill<ExtendedButton>(coin, "", null, Neon.Gold, GoldPressed);
-        Paint(Node("Icon", coin.transform, 18, 24, 52, 52), SpriteNames.IconCoin, Neon.Night);
+        Paint(Node("Icon", coin.transform, 18, 24, 52, 52), SpriteNames.IconLock, Neon.Night);
         row.coinText = Label(coin.transform, "", 72, 0, 100, 100, 38, Neon.Night, TextAnchor.MiddleCenter, bold: true);
 
         var bar = Node("Download", c, 30, 198, 0, 8);
