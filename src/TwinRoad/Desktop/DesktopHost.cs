@@ -19,7 +19,7 @@ internal static class DesktopHost
     /// raylib saves a screenshot of its own on F12 into the working directory it sees when the window opens; it
     /// opens in the cache folder so that copy never litters the player's folder (ours goes to the user data).
     /// </summary>
-    private static void OpenWindow()
+    private static void OpenWindow(int width, int height)
     {
         var previous = Directory.GetCurrentDirectory();
         var scratch = Path.Combine(DataFolders.Cache, "window");
@@ -29,7 +29,7 @@ internal static class DesktopHost
             Directory.SetCurrentDirectory(scratch);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, "TwinRoad"); }
+        try { Raylib.InitWindow(width, height, "TwinRoad"); }
         finally { Directory.SetCurrentDirectory(previous); }
     }
 
@@ -45,7 +45,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         GameSession.UseDataFolders(options);
-        OpenWindow();
+        OpenWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("TwinRoad: the window could not be created (no usable OpenGL?).");

@@ -15,6 +15,7 @@ public static class CommandLine
           --data-dir DIR      keep preferences, logs and cache under DIR
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
+          --window WxH        open the window at that size in pixels (default 540x960)
           --scene NAME        build a development scene over the game (ui: every interface widget)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
@@ -70,6 +71,13 @@ public static class CommandLine
                     var song = Value();
                     if (song == null) return Fail(out error, "--play needs a song id (see Resources/Json/song_list.json)");
                     options = options with { Play = song };
+                    break;
+                case "--window":
+                    var size = Value()?.Split('x');
+                    if (size is not [var w, var h] || !int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width <= 0 || height <= 0)
+                        return Fail(out error, "--window needs a size in pixels such as 1280x720");
+                    options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;

@@ -101,7 +101,7 @@ public class Settings : Screen
     {
         var screen = ScreenRoot<Settings>("screen.settings", 70);
         var t = screen.transform;
-        Paint(Fill("Night", t), null, Neon.Night.WithAlpha(0.96f), raycast: true);
+        Paint(Fill("Night", t), null, Neon.Night, raycast: true);
         var sky = Fill("Sky", t);
         sky.GetComponent<RectTransform>()!.anchorMin = new System.Numerics.Vector2(0f, 0.6f);
         Paint(sky, SpriteNames.GradientVertical, Neon.Violet);

@@ -301,7 +301,7 @@ public class ItemSongButton : ExtendedButton
         previewButton.SetPlaying(!previewButton.isPlay);
         if (previewButton.isPlay)
         {
-            MusicManager.LoadMusicLocal(item, _ => MusicManager.PlayMusic(0f));
+            SongPreview.Play(item);
             Events.OnPreviewPlay(index);
         }
         else

@@ -114,7 +114,7 @@ public class Song : Qov.Application.Screens.Screen
             if (!row.previewButton.isPlay) row.OnPreviewButtonClicked();
             return;
         }
-        MusicManager.LoadMusicLocal(current, _ => MusicManager.PlayMusic(0f));
+        SongPreview.Play(current);
         Events.OnPreviewPlay(-1);
     }
 
