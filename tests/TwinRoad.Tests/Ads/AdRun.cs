@@ -23,6 +23,9 @@ internal sealed class AdRun : IDisposable
         Qov.Events.LoadingShowed += callback => { loadingShows++; callback(); };
         Qov.Events.LoadingHidden += callback => { loadingHides++; callback(); };
         Run.RunUntilStarted();
+        // The game's own loading curtain takes frames to show; these tests time the ad rules, so it stands aside.
+        foreach (var curtain in Scene.Current.AllObjects().Select(o => o.GetComponent<Qov.Application.Screens.Loading>()).OfType<Qov.Application.Screens.Loading>())
+            curtain.Unsubscribe();
         configure?.Invoke(Network.Settings);
     }
 

@@ -8,8 +8,8 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Control;
 
 /// <summary>
-/// The real game booted headless in a 540x960 window (two canvas units per pixel) past the tutorial, with the
-/// touch layer unlocked, recording the touch layer's hub events.
+/// The real game booted headless in a 540x960 window (two canvas units per pixel) past the tutorial, on the
+/// pre-run screen with the touch layer unlocked, recording the touch layer's hub events.
 /// </summary>
 public sealed class ControlRun : IDisposable
 {
@@ -32,6 +32,8 @@ public sealed class ControlRun : IDisposable
         run.RunUntilStarted();
         for (int i = 0; i < 600 && IsLocked; i++) run.Host.RunFrame();
         Assert.False(IsLocked, "the touch layer stayed locked after the preloader");
+        // The song list covers the touch layer; the thumbs are tried from the pre-run screen, which leaves it open.
+        StatesManager.ChangeState(StatesManager.State.Menu);
         Events.PointerLeftDown += () => events.Add("LeftDown");
         Events.PointerLeftUp += () => events.Add("LeftUp");
         Events.PointerRightDown += () => events.Add("RightDown");

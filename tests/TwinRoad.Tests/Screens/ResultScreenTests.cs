@@ -80,13 +80,16 @@ public class ResultScreenTests
         var next = lose.nextSong;
         var resets = 0;
         Qov.Application.Events.Reset += () => resets++;
+        var entered = new List<StatesManager.State>();
+        Qov.Application.Events.StateChanged += () => entered.Add(StatesManager.currentState);
 
         var clicked = button switch { "replay" => lose.replayButton, "home" => lose.homeButton, _ => lose.nextButton };
         foreach (var action in clicked!.pointerClick.ToList()) action();
         for (int i = 0; i < 600 && StatesManager.currentState == StatesManager.State.Finish; i++) run.Host.RunFrame();
         run.Host.RunFrames(10);
 
-        Assert.Equal(expected, StatesManager.currentState);
+        // The first state after the result; the scripted driver may hold its thumbs down and start the run from there.
+        Assert.Equal(expected, entered.First());
         Assert.False(lose.isCreated);
         Assert.True(resets >= 1);
         Assert.Equal(0, CounterManager.score.current);

@@ -31,6 +31,8 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        // The song list starts a preview by itself; no sound of this run may reach the next test's mixer.
+        AudioOutput.Restart();
         EngineLog.Open(null);
         data.Dispose();
     }

@@ -27,6 +27,7 @@ public static class GameTemplates
         Templates.Register<Background>(Background.TemplatePath, Background.Build);
         Templates.Register<Store>(Store.TemplatePath, Store.Build);
         Templates.Register<StoreScene>(StoreScene.TemplatePath, StoreScene.Build);
+        MenuTemplates.RegisterAll();
         Templates.Register<Qov.Audio.Entities.Music>(Qov.Audio.Entities.Music.TemplatePath, Qov.Audio.Entities.Music.Build);
         Templates.Register<Qov.Audio.Entities.Sound>(Qov.Audio.Entities.Sound.TemplatePath, Qov.Audio.Entities.Sound.Build);
         Templates.Register<AdCardScreen>(AdCardScreen.TemplatePath, AdCardScreen.Build);

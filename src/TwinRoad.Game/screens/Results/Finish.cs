@@ -72,7 +72,7 @@ public abstract class Finish : Screen
             highScore?.SetScore(best);
             if (highScore != null) highScore.gameObject.SetActive(best > 0);
             scoreAmountText?.SetValue(HighScore.Format(CounterManager.score.current));
-            songText?.Refresh();
+            songText?.Updatedata();
             ShowScreen();
             UpdateStar();
         }

@@ -1,0 +1,78 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using TwinRoad.Engine;
+using static Qov.Application.Screens.UiKit;
+using static Qov.Application.Screens.MenuKit;
+
+namespace Qov.Application.Screens;
+
+/// <summary>
+/// The menu between levels, shown with the pre-run screen: the current song at the top, a button back to the
+/// song list and one to the creative panel. Nothing of it blocks the road, so both thumbs reach the touch layer.
+/// </summary>
+public class Menu : Screen
+{
+    public const string TemplatePath = "Prefabs/UI/Screens/screen.menu";
+    public const float FadeTime = 0.3f;
+    /// <summary>The shown menu is a quiet moment: memory is tidied then, not during a song.</summary>
+    public const float CollectDelay = 0.5f;
+
+    public ExtendedButton songListButton = null!;
+    public ExtendedButton storeButton = null!;
+    public SongText songText = null!;
+
+    public override void Subscribe()
+    {
+        Events.MenuState += OnMenuState;
+        Events.GameState += OnGameState;
+        Events.SettingsState += InstantHide;
+        songListButton.pointerClick.Add(OnSongListButtonClicked);
+        storeButton.pointerClick.Add(Events.OnCreativePopupOpenRequest);
+    }
+
+    public override void Unsubscribe()
+    {
+        Events.MenuState -= OnMenuState;
+        Events.GameState -= OnGameState;
+        Events.SettingsState -= InstantHide;
+        songListButton.pointerClick.Remove(OnSongListButtonClicked);
+        storeButton.pointerClick.Remove(Events.OnCreativePopupOpenRequest);
+    }
+
+    /// <summary>After a won level the menu fades in; otherwise it is simply there.</summary>
+    private void OnMenuState()
+    {
+        if (StatesManager.previousState == StatesManager.State.Finish && LevelsManager.currentLevelSucceed) FadeShow(null);
+        else Show();
+        songText.Updatedata();
+    }
+
+    private void OnGameState() => FadeHide(null);
+
+    private void OnSongListButtonClicked()
+    {
+        StatesManager.ChangeState(StatesManager.State.Song);
+        InstantHide();
+    }
+
+    public override void OnFinishShowing()
+    {
+        base.OnFinishShowing();
+        Sequence(Delay(CollectDelay), Finish(() => GC.Collect()));
+    }
+
+    public static SceneObject Build()
+    {
+        var screen = ScreenRoot<Menu>("screen.menu", 20, FadeTime);
+        var t = screen.transform;
+        Paint(Anchored("Shade", t, Top, 0, 170, 3000, 340), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
+        screen.songText = SongText.Build(Anchored("Song", t, Top, 0, 110, 560, 130));
+
+        var songs = Anchored("SongList", t, TopRight, -150, 110, 220, 96);
+        screen.songListButton = Pill<ExtendedButton>(songs, "SONGS", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 36);
+
+        var create = Anchored("Create", t, TopRight, -150, 230, 220, 80);
+        screen.storeButton = Pill<ExtendedButton>(create, "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
+        return screen.gameObject;
+    }
+}

@@ -1,0 +1,73 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Application.Screens;
+using TwinRoad.Engine;
+using static Qov.Application.Managers.StatesManager;
+
+namespace TwinRoad.Tests.Menus;
+
+/// <summary>The whole way from the song list to driving, and back through the pause screen, with taps only.</summary>
+public class SongListFlowTests
+{
+    [Fact]
+    public void A_player_picks_a_song_reaches_its_pre_run_screen_and_starts_with_two_thumbs()
+    {
+        using var run = new MenusRun();
+        run.Click(run.Row("midnight_interchange").playButton);
+        run.RunUntil(() => currentState == State.Menu, "the pre-run screen did not open");
+        Assert.Equal("midnight_interchange", SongsManager.currentItem!.song_id);
+        Assert.True(LevelsManager.noteDataLoaded);
+        run.Frames(30);
+        Assert.True(MenusRun.Find<Prepare>().isCreated);
+        Assert.True(MenusRun.Find<Menu>().isCreated);
+        Assert.False(MenusRun.SongScreen.isCreated);
+
+        run.HoldBothHalves();
+        Assert.Equal(State.Game, currentState);
+        run.Frames(40);
+        Assert.False(MenusRun.Find<Prepare>().isCreated);
+        Assert.True(MenusRun.Find<PauseButton>().isCreated);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
+    public void Pausing_and_continuing_goes_through_the_pre_run_screen_and_resumes_only_with_both_thumbs()
+    {
+        using var run = new MenusRun();
+        run.Click(MenusRun.SongScreen.playButton);
+        run.RunUntil(() => currentState == State.Menu && !MenusRun.Find<Loading>().isCreated, "the play button did not lead to the pre-run screen");
+        run.HoldBothHalves();
+        Assert.Equal(State.Game, currentState);
+        run.Host.Release(Time.frameCount + 1, 1).Release(Time.frameCount + 1, 2);
+        run.Frames(60);
+        Assert.False(MenusRun.Find<SettingsButton>().isCreated);
+
+        run.Click(MenusRun.Find<PauseButton>().pauseButton);
+        Assert.Equal(State.Pause, currentState);
+        var pause = MenusRun.Find<Pause>();
+        Assert.True(pause.isCreated);
+
+        run.Click(pause.continueButton);
+        Assert.Equal(State.Prepare, currentState);
+        run.Frames(30);
+        Assert.False(pause.isCreated);
+        run.HoldBothHalves();
+        Assert.Equal(State.Game, currentState);
+    }
+
+    [Fact]
+    public void The_big_play_button_loads_the_current_song_behind_the_curtain()
+    {
+        using var run = new MenusRun();
+        var shown = 0;
+        var hidden = 0;
+        Qov.Events.LoadingShowed += _ => shown++;
+        Qov.Events.LoadingHidden += _ => hidden++;
+        run.Click(MenusRun.SongScreen.playButton);
+        run.RunUntil(() => currentState == State.Menu, "the pre-run screen did not open");
+        Assert.Equal((1, 1), (shown, hidden));
+        run.Frames(40);
+        Assert.False(MenusRun.Find<Loading>().isCreated);
+        Assert.True(LevelsManager.noteDataLoaded);
+    }
+}
