@@ -18,7 +18,8 @@ public static class CommandLine
           --scene NAME        build a development scene over the game (ui: every interface widget)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
-          --autoplay          a scripted driver holds both thumbs and steers to every note
+          --autoplay          the game steers both cars to every note by itself (auto-play)
+          --bot               a scripted player holds both thumbs and drags toward every note
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -73,6 +74,7 @@ public static class CommandLine
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--bot": options = options with { Bot = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

@@ -44,6 +44,7 @@ public sealed class GameSession
         AudioOutput.Restart();
         Keyboard.Clear();
         Managers.InputManager.developmentKeys = options.Dev;
+        Managers.AutoPlayManager.forcedOn = options.Autoplay;
         Templates.Clear();
         GameTemplates.RegisterAll();
 
@@ -59,7 +60,7 @@ public sealed class GameSession
         if (options.Scene is { } name) DevScenes.Build(name);
         return new GameSession(options, scene, report, driver, interfaceEvents)
         {
-            autoDriver = options.Autoplay ? new Managers.ScriptedDriver() : null,
+            autoDriver = options.Bot ? new Managers.ScriptedDriver() : null,
         };
     }
 
@@ -69,7 +70,7 @@ public sealed class GameSession
         else DataFolders.UseDefaults();
     }
 
-    /// <summary>Steers both cars when the run was started with --autoplay; it feeds input like the hosts do.</summary>
+    /// <summary>Steers both cars when the run was started with --bot; it feeds input like the hosts do.</summary>
     private Managers.ScriptedDriver? autoDriver;
 
     /// <summary>Runs one frame with the given real frame time and records its cost.</summary>

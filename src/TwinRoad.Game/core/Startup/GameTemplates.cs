@@ -26,5 +26,8 @@ public static class GameTemplates
         Templates.Register<Qov.Audio.Entities.Music>(Qov.Audio.Entities.Music.TemplatePath, Qov.Audio.Entities.Music.Build);
         Templates.Register<Qov.Audio.Entities.Sound>(Qov.Audio.Entities.Sound.TemplatePath, Qov.Audio.Entities.Sound.Build);
         Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
+        Templates.Register<Revive>(Revive.TemplatePath, Revive.Build);
+        Templates.Register<TutorialHint>(TutorialHint.TemplatePath, TutorialHint.Build);
+        Templates.Register<TutorialSkip>(TutorialSkip.TemplatePath, TutorialSkip.Build);
     }
 }
