@@ -89,6 +89,15 @@ public sealed class InterruptRun : IDisposable
         Frames(2);
     }
 
+    /// <summary>A tap on the middle of an interface object, wherever the layout has put it.</summary>
+    public void TapOn(SceneObject target)
+    {
+        var middle = CanvasLayout.Place(target).rect.center;
+        var view = CanvasLayout.ViewOf(Qov.Managers.CanvasManager.canvas!.GetComponent<UiCanvas>()!);
+        var pixel = view.ToPixels(middle);
+        Tap(pixel.X * 1080f / Width, pixel.Y * 1920f / Height);
+    }
+
     public static T? Find<T>() where T : Component => Scene.Current.FindObjectOfType<T>();
 
     public void Dispose() => run.Dispose();
