@@ -125,7 +125,8 @@ public static class TutorialManager
 
     private static void PressTest()
     {
-        // A run started past the tutorial (the command line's --play) keeps these handlers but is no tutorial.
+        // A run started past the tutorial (the command line's --play) keeps these handlers but is no tutorial,
+        // so every handler that acts on the level checks the flag.
         if (!LevelsManager.isTutorial) return;
         if (isPointLeftDown && isPointRightDown && !IsStopHint())
         {
@@ -170,6 +171,7 @@ public static class TutorialManager
 
     private static void OnNodeCross(NoteData note)
     {
+        if (!LevelsManager.isTutorial) return;
         if (note.noteType == NoteType.Start) musicStarted = true;
         if (note.noteType == NoteType.Finish) NextStep();
         if (note.decorations.Count > 0) notePassCount++;
@@ -178,10 +180,13 @@ public static class TutorialManager
 
     private static void OnPlayerCrashed()
     {
-        if (!IsStopHint()) StartPressHint();
+        if (LevelsManager.isTutorial && !IsStopHint()) StartPressHint();
     }
 
-    private static void OnGameReviveSucceed() => notePassCount--;
+    private static void OnGameReviveSucceed()
+    {
+        if (LevelsManager.isTutorial) notePassCount--;
+    }
 
     private static void NextStep()
     {
