@@ -129,6 +129,7 @@ public class Revive : Screen
         var rect = root.AddComponent<RectTransform>();
         rect.anchorMin = System.Numerics.Vector2.Zero;
         rect.anchorMax = System.Numerics.Vector2.One;
+        rect.sizeDelta = System.Numerics.Vector2.Zero;
         var screen = root.AddComponent<Revive>();
         screen.group = root.AddComponent<CanvasGroup>();
         screen.disableOnStart = true;
@@ -173,7 +174,11 @@ public class Revive : Screen
         var skip = Node("Skip", p, 250, 890, 400, 90);
         skip.AddComponent<CanvasGroup>();
         screen.skipButton = skip.AddComponent<ExtendedButton>();
-        screen.skipButton.targetGraphic = Paint(Fill("Hit", skip.transform), SpriteNames.Bar, TwinRoad.Engine.Color.white.WithAlpha(0f), raycast: true);
+        var clear = TwinRoad.Engine.Color.white.WithAlpha(0f);
+        screen.skipButton.targetGraphic = Paint(Fill("Hit", skip.transform), SpriteNames.Bar, clear, raycast: true);
+        // The button tints its hit area itself; it stays invisible, only the words show.
+        screen.skipButton.normalColor = clear;
+        screen.skipButton.pressedColor = Neon.Track.WithAlpha(0.6f);
         Label(skip.transform, "No thanks", 0, 0, 400, 90, 42, Neon.Muted, TextAnchor.MiddleCenter, bold: true);
         screen.skipButton.pointerClick.Add(screen.OnSkipButtonClick);
         screen.skipButton.disableOnStart = true;

@@ -27,6 +27,8 @@ public class TutorialHint : Screen
     public Node? handRight;
     public Node? hintArrow;
     public Node? cover;
+    public SceneObject? pointRight;
+    public SceneObject? pointLeft;
     private bool subscribed;
 
     public override void Subscribe()
@@ -116,7 +118,10 @@ public class TutorialHint : Screen
         }
         hintArrow.Create();
         if (hintArrow.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = local;
-        hintArrow.SetScale(notePosition.X > carPosition.X ? 1f : -1f, hintArrow.GetScaleY(), 1f);
+        // The interface draws no mirrored pictures, so the arrow has a picture for each way instead of a flip.
+        var toRight = notePosition.X > carPosition.X;
+        pointRight?.SetActive(toRight);
+        pointLeft?.SetActive(!toRight);
     }
 
     private void OnStateChanged()
@@ -138,6 +143,7 @@ public class TutorialHint : Screen
         var rect = root.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
         var screen = root.AddComponent<TutorialHint>();
         screen.group = root.AddComponent<CanvasGroup>();
         screen.disableOnStart = true;
@@ -160,7 +166,7 @@ public class TutorialHint : Screen
         screen.handLeft = Hand(p, "HandLeft", -270, Neon.Cyan);
         screen.handRight = Hand(p, "HandRight", 270, Neon.Magenta);
 
-        screen.hintArrow = Arrow(p);
+        screen.hintArrow = Arrow(p, screen);
         return root;
     }
 
@@ -177,8 +183,8 @@ public class TutorialHint : Screen
         return node;
     }
 
-    /// <summary>The hint arrow: a shaft and a head pointing right (its x scale turns it to the left), hidden at first.</summary>
-    private static Node Arrow(Transform parent)
+    /// <summary>The hint arrow, hidden at first: a glow with a shaft and a head for each way it can point.</summary>
+    private static Node Arrow(Transform parent, TutorialHint screen)
     {
         var arrow = SceneObject.Create("HintArrow", parent);
         var rect = arrow.AddComponent<RectTransform>();
@@ -187,8 +193,16 @@ public class TutorialHint : Screen
         var node = arrow.AddComponent<Node>();
         node.disableOnStart = true;
         Paint(Centered("Glow", arrow.transform, 340, 200), SpriteNames.Glow, Neon.Gold.WithAlpha(0.45f), 100);
-        Paint(Centered("Shaft", arrow.transform, 170, 34, -40, 0), SpriteNames.Bar, Neon.Gold);
-        Paint(Centered("Head", arrow.transform, 110, 110, 70, 0), SpriteNames.IconPlay, Neon.Gold);
+        screen.pointRight = Way(arrow.transform, "Right", 1f, SpriteNames.IconPlay);
+        screen.pointLeft = Way(arrow.transform, "Left", -1f, SpriteNames.IconBack);
         return node;
+    }
+
+    private static SceneObject Way(Transform arrow, string name, float side, string head)
+    {
+        var way = Fill(name, arrow);
+        Paint(Centered("Shaft", way.transform, 170, 34, -40 * side, 0), SpriteNames.Bar, Neon.Gold);
+        Paint(Centered("Head", way.transform, 110, 110, 70 * side, 0), head, Neon.Gold);
+        return way;
     }
 }

@@ -43,6 +43,7 @@ public class TutorialSkip : Screen
         var rect = root.AddComponent<RectTransform>();
         rect.anchorMin = System.Numerics.Vector2.Zero;
         rect.anchorMax = System.Numerics.Vector2.One;
+        rect.sizeDelta = System.Numerics.Vector2.Zero;
         var screen = root.AddComponent<TutorialSkip>();
         screen.group = root.AddComponent<CanvasGroup>();
         screen.disableOnStart = true;

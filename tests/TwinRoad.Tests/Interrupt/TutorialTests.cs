@@ -98,7 +98,13 @@ public class TutorialTests
         Assert.True(arrows[0].note.X < arrows[0].car.X, "the missed note lies left of the left car");
         var arrow = Find<TutorialHint>()!.hintArrow!;
         Assert.True(arrow.isCreated);
-        Assert.Equal(-1f, arrow.GetScaleX());
+        var hint = Find<TutorialHint>()!;
+        Assert.True(hint.pointLeft!.ActiveSelf);
+        Assert.False(hint.pointRight!.ActiveSelf);
+        // Halfway between car and note, a little above.
+        var middle = CanvasLayout.ViewOf(Qov.Managers.CanvasManager.canvas!.GetComponent<UiCanvas>()!).ToPixels(CanvasLayout.Place(arrow.gameObject).rect.center);
+        Assert.Equal((arrows[0].note.X + arrows[0].car.X) / 2f, middle.X, 0.5f);
+        Assert.Equal((arrows[0].note.Y + arrows[0].car.Y) / 2f - 50f, middle.Y, 0.5f);
 
         // The next pair of thumbs takes the arrow away and drives on.
         run.Lift(LeftThumb);
