@@ -127,10 +127,11 @@ public abstract class Car : Entity
     /// <summary>
     /// The trigger box touched a collider: a note is marked passed and hit, and a playable one is judged and
     /// scored; a held note's tail starts its hold. Only the game state counts; other layers are not the car's business.
+    /// A crashed player hits nothing: in the tutorial its glide back over the re-armed notes happens in the game state.
     /// </summary>
     public virtual void OnTriggerContact(BoxCollider collider)
     {
-        if (StatesManager.currentState != StatesManager.State.Game) return;
+        if (StatesManager.currentState != StatesManager.State.Game || player is { state: Character.State.Crash }) return;
         switch (PhysicsLayers.LayerToName(collider.gameObject.layer))
         {
             case PhysicsLayers.Obstacles:

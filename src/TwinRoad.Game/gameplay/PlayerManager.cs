@@ -163,13 +163,43 @@ public static class PlayerManager
         player.MoveToward(target, () => OnReviveMoved(note, target, backTime), ReviveMoveTime);
     }
 
+    /// <summary>Shows the arrow from the car that should have taken the crash note to that note, in window pixels.</summary>
+    private static void PointAtMissedNote(NoteData note)
+    {
+        if (player == null || CameraManager.camera?.GetComponent<EngineCamera>() is not { } camera) return;
+        foreach (var pool in PoolsManager.pools)
+        {
+            if (pool.reference is not IMissableNote) continue;
+            foreach (var element in pool.activeElements)
+            {
+                if (element is not IMissableNote { decoration: { } decoration } || decoration.noteData != note) continue;
+                var car = IsLeftLane(decoration.slot) ? player.car_left : player.car_right;
+                var notePoint = camera.WorldToScreenPoint(element.transform.position, Display.width, Display.height);
+                var carPoint = camera.WorldToScreenPoint(car.transform.position, Display.width, Display.height);
+                if (notePoint is { } n && carPoint is { } c) Events.OnShowHintArrow(new Vector3(n, 0f), new Vector3(c, 0f));
+                return;
+            }
+        }
+    }
+
+    private static bool IsLeftLane(LineType slot) => slot is LineType.Line1 or LineType.Line15 or LineType.Line2;
+
     private static void OnReviveMoved(NoteData note, Vector3 target, float backTime)
     {
         player!.ResetRevice();
         player.point?.SetPercentAt(target);
         if (LevelsManager.isTutorial)
         {
-            if (note.timeAppear - backTime < 0f) Events.OnResetTriggerSpline();
+            var resumeAt = note.timeAppear - backTime;
+            if (resumeAt >= 0f && MusicManager.music is { } music)
+            {
+                // Ready at the rewound place; the tutorial plays it again once both thumbs are down.
+                music.SetLastPosition(resumeAt);
+                music.Play(resumeAt);
+                music.Pause();
+            }
+            else if (resumeAt < 0f) Events.OnResetTriggerSpline();
+            PointAtMissedNote(note);
         }
         else
         {

@@ -202,6 +202,8 @@ public sealed class MusicManagerTests : IDisposable
     public void A_tutorial_reset_puts_the_tutorial_song_in_a_paused_node_at_its_start()
     {
         LevelsManager.isTutorial = true;
+        // Before the tutorial's level is laid; once it is, the reset puts the node at the level's first moment.
+        LevelsManager.noteDataLoaded = false;
         MusicManager.currentMusic.pitch = 1.4f;
 
         GameHub.OnReset();

@@ -31,7 +31,7 @@ public class WholeSongTests
     [Fact]
     public void The_scripted_driver_plays_a_whole_demo_song_without_a_miss()
     {
-        using var run = new GameRun(options: new GameOptions { Play = "harbor_lights", Autostart = true, Autoplay = true });
+        using var run = new GameRun(options: new GameOptions { Play = "harbor_lights", Autostart = true, Bot = true });
         var succeeded = 0;
         Qov.Application.Events.LevelSucceed += () => succeeded++;
         var lanes = LanesOf(run);
@@ -50,7 +50,7 @@ public class WholeSongTests
     [Fact]
     public void The_silent_device_keeps_the_music_on_the_notes_so_the_report_shows_no_drift()
     {
-        using var run = new GameRun(options: new GameOptions { Play = "harbor_lights", Autostart = true, Autoplay = true });
+        using var run = new GameRun(options: new GameOptions { Play = "harbor_lights", Autostart = true, Bot = true });
         var seen = new List<double>();
         Qov.Application.Events.NodeCross += note =>
         {

@@ -44,12 +44,14 @@ public class PreloaderTests
     {
         using var run = new GameRun();
         var preloader = run.Session.Driver.GetComponentInChildrenOf<Preloader>();
+        // The tutorial asks for its hint once its level is laid; until then the preloader stays.
+        var hintRequested = false;
+        Qov.Application.Events.TutorialPressHintShowRequest += () => hintRequested = hintRequested || preloader.isCreated;
         run.RunUntilStarted();
-        run.Host.RunFrames(120);
+        for (int i = 0; i < 600 && !hintRequested; i++) run.Host.RunFrame();
         Assert.Equal(StatesManager.State.Tutorial, StatesManager.currentState);
-        Assert.True(preloader.isCreated);
+        Assert.True(hintRequested, "the hint was asked for after the preloader had gone, or never");
 
-        Qov.Application.Events.OnTutorialPressHintShowRequest();
         run.Host.RunFrames(70);
         Assert.False(preloader.isCreated);
     }

@@ -19,7 +19,8 @@ public static class CommandLine
           --scene NAME        build a development scene over the game (ui: every interface widget; ads: the ad views)
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
-          --autoplay          a scripted driver holds both thumbs and steers to every note
+          --autoplay          the game steers both cars to every note by itself (auto-play)
+          --bot               a scripted player holds both thumbs and drags toward every note
           --open PANEL        open a creative tool after start-up (admin, files, debug)
           --pipeline-level N  fix the rendering quality level for the run (0 richest to 3 cheapest)
           --help              show this text
@@ -86,6 +87,7 @@ public static class CommandLine
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--bot": options = options with { Bot = true }; break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

@@ -27,13 +27,16 @@ public class ApplicationManager : Qov.Managers.ApplicationManager
         typeof(VibrationManager),
         typeof(StatesManager),
         typeof(UpdatesManager),
+        typeof(PauseManager),
         typeof(ColorsManager),
         typeof(GenerationManager),
         typeof(SplineRoadManager),
         typeof(PopupsManager),
         typeof(StreakManager),
         typeof(PerfectManager),
+        typeof(TutorialManager),
         typeof(InputManager),
+        typeof(AutoPlayManager),
     ];
 
     protected internal override void Awake()

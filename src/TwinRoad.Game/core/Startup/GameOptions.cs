@@ -21,10 +21,12 @@ public sealed record GameOptions
     public string? Play { get; init; }
     /// <summary>With <see cref="Play"/>, start the run as soon as the pre-run screen opens.</summary>
     public bool Autostart { get; init; }
-    /// <summary>The scripted driver steers both cars, as a player would, from the menu on.</summary>
+    /// <summary>Auto-play steers both cars for this run, whatever the stored tuning says.</summary>
     public bool Autoplay { get; init; }
     /// <summary>A creative tool to open shortly after start-up (see <see cref="PanelOpener"/>), or null.</summary>
     public string? Open { get; init; }
+    /// <summary>The scripted driver holds both thumbs and steers, as a player would, from the menu on.</summary>
+    public bool Bot { get; init; }
     public bool Help { get; init; }
     /// <summary>A rendering quality level (0 richest to 3 cheapest) fixed for the run instead of measured, or null.</summary>
     public int? PipelineLevel { get; init; }

@@ -48,6 +48,7 @@ public sealed class GameSession
         Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
         Qov.Platform.Toast.Clear();
         Qov.Platform.Internet.ReadOnNextUse();
+        Managers.AutoPlayManager.forcedOn = options.Autoplay;
         Templates.Clear();
         GameTemplates.RegisterAll();
 
@@ -64,7 +65,7 @@ public sealed class GameSession
         if (options.Open is { } panel) PanelOpener.Attach(panel);
         return new GameSession(options, scene, report, driver, interfaceEvents)
         {
-            autoDriver = options.Autoplay ? new Managers.ScriptedDriver() : null,
+            autoDriver = options.Bot ? new Managers.ScriptedDriver() : null,
         };
     }
 
@@ -74,7 +75,7 @@ public sealed class GameSession
         else DataFolders.UseDefaults();
     }
 
-    /// <summary>Steers both cars when the run was started with --autoplay; it feeds input like the hosts do.</summary>
+    /// <summary>Steers both cars when the run was started with --bot; it feeds input like the hosts do.</summary>
     private Managers.ScriptedDriver? autoDriver;
 
     /// <summary>Runs one frame with the given real frame time and records its cost.</summary>

@@ -35,5 +35,8 @@ public static class GameTemplates
         Templates.Register<ToastOverlay>(ToastOverlay.TemplatePath, ToastOverlay.Build);
         Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
         CreativeTemplates.RegisterAll();
+        Templates.Register<Revive>(Revive.TemplatePath, Revive.Build);
+        Templates.Register<TutorialHint>(TutorialHint.TemplatePath, TutorialHint.Build);
+        Templates.Register<TutorialSkip>(TutorialSkip.TemplatePath, TutorialSkip.Build);
     }
 }

@@ -1,0 +1,104 @@
+using Qov.Application;
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
+using Qov.Application.Screens;
+using TwinRoad.Engine;
+using static Qov.Application.Managers.StatesManager;
+using static TwinRoad.Tests.Interrupt.InterruptRun;
+using GameEvents = Qov.Application.Events;
+
+namespace TwinRoad.Tests.Interrupt;
+
+/// <summary>The revive offer after a crash in a demo song: both cars are held on their inner lanes, so the third note on an outer lane crashes.</summary>
+public class ReviveTests
+{
+    private static InterruptRun CrashedRun(out NoteData crash)
+    {
+        var run = new InterruptRun(new GameOptions { Play = "harbor_lights", Autostart = true }, tutorialDone: true);
+        NoteData? crashed = null;
+        GameEvents.PlayerCrashed += () => crashed = PlayerManager.crashNote;
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        run.Drag(LeftThumb, 200f);
+        run.Drag(RightThumb, -200f);
+        run.Until(() => currentState == State.Revive, 120f, "no revive offer");
+        crash = crashed!;
+        return run;
+    }
+
+    private static Revive? Screen => Find<Revive>();
+
+    [Fact]
+    public void The_countdown_runs_out_to_the_end_of_the_level_and_the_skip_button_shows_only_after_its_delay()
+    {
+        using var run = CrashedRun(out _);
+        run.Frames(1);
+        Assert.NotNull(Screen);
+        Assert.False(Screen!.skipButton!.isCreated);
+        run.Seconds(Revive.DefaultSkipDelay - 0.1f);
+        Assert.False(Screen.skipButton.isCreated);
+        run.Seconds(0.2f);
+        Assert.True(Screen.skipButton.isCreated);
+        Assert.Equal(State.Revive, currentState);
+
+        run.Until(() => currentState == State.Finish, Revive.CountdownSeconds, "the countdown never ran out");
+        Assert.False(LevelsManager.currentLevelSucceed);
+        run.Seconds(0.5f);
+        Assert.Null(Screen);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
+    public void Taps_on_the_background_make_the_countdown_hurry()
+    {
+        using var run = CrashedRun(out _);
+        run.Seconds(0.5f);
+        // Thirty taps within a second: without them a second of the five would have gone.
+        for (int i = 0; i < 30; i++) run.Tap(540, 200);
+        Assert.Equal(State.Finish, currentState);
+    }
+
+    [Fact]
+    public void The_skip_button_ends_the_level_at_once()
+    {
+        using var run = CrashedRun(out _);
+        run.Seconds(Revive.DefaultSkipDelay + 0.6f);
+        Assert.True(Screen!.skipButton!.isCreated);
+        run.TapOn(Screen.skipButton.gameObject);
+        Assert.Equal(State.Finish, currentState);
+    }
+
+    [Fact]
+    public void A_rewarded_video_moves_back_before_the_crash_note_rearms_it_restores_the_lives_and_resumes_through_prepare()
+    {
+        using var run = CrashedRun(out var crash);
+        run.Lift(LeftThumb);
+        run.Lift(RightThumb);
+        run.Seconds(1f);
+        run.TapOn(Screen!.continueButton!.gameObject);
+        Assert.Null(Screen);
+        Assert.Equal(0, CounterManager.losesCount);
+
+        run.Until(() => currentState == State.Prepare, 3f, "no prepare after the revive");
+        var back = SettingsManager.application!.reviveBackTime;
+        var speed = PlayerManager.player!.speedRegularMax;
+        Assert.Equal(crash.positionZ - back * speed * 60f, PlayerManager.player.GetPositionZ(), 0.01f);
+        Assert.All(crash.decorations, d => Assert.False(d.IsPassed));
+        var music = MusicManager.music!;
+        Assert.Equal(crash.timeAppear - back, music.lastTime, 0.01f);
+
+        var resumes = 0;
+        GameEvents.Resume += () => resumes++;
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        Assert.Equal(State.Game, currentState);
+        Assert.Equal(1, resumes);
+        run.Frames(2);
+        Assert.True(music.IsPlaying());
+        Assert.Equal(crash.timeAppear - back, music.GetTrackTime(), 0.1f);
+        run.Seconds(1f);
+        Assert.Equal(Character.State.Normal, PlayerManager.player.GetState());
+        Assert.Empty(Scene.Errors);
+    }
+}

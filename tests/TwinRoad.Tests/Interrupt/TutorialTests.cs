@@ -1,0 +1,183 @@
+using Qov.Application;
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
+using Qov.Application.Screens;
+using TwinRoad.Engine;
+using static Qov.Application.Managers.StatesManager;
+using static TwinRoad.Tests.Interrupt.InterruptRun;
+using GameEvents = Qov.Application.Events;
+
+namespace TwinRoad.Tests.Interrupt;
+
+/// <summary>The first-start tutorial on the real game, with its own map and music, from a fresh install.</summary>
+public class TutorialTests
+{
+    private static bool HintShown => Find<TutorialHint>() != null;
+
+    private static float PlayerZ => PlayerManager.player!.GetPositionZ();
+
+    [Fact]
+    public void A_fresh_install_starts_in_the_tutorial_waiting_for_both_thumbs_with_the_press_hint()
+    {
+        using var run = new InterruptRun();
+        Assert.Equal(State.Tutorial, currentState);
+        Assert.True(LevelsManager.isTutorial);
+        Assert.True(HintShown);
+        Assert.NotNull(Find<TutorialSkip>());
+        Assert.Contains(LevelsManager.noteDatas, n => n.noteType == NoteType.Finish);
+        var z = PlayerZ;
+        run.Seconds(1f);
+        Assert.Equal(z, PlayerZ);
+
+        run.Hold(LeftThumb);
+        Assert.Equal(State.Tutorial, currentState);
+        run.Hold(RightThumb);
+        Assert.Equal(State.Game, currentState);
+        run.Seconds(1f);
+        Assert.False(HintShown);
+        Assert.True(PlayerZ > z);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
+    public void Lifting_a_thumb_freezes_the_level_with_the_hint_until_both_are_down_and_a_return_to_the_window_unfreezes_it()
+    {
+        using var run = new InterruptRun();
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        run.Seconds(3f);
+
+        run.Lift(RightThumb);
+        run.Seconds(0.6f);
+        var z = PlayerZ;
+        run.Seconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(HintShown);
+        Assert.Equal(z, PlayerZ);
+        Assert.False(MusicManager.music!.IsPlaying());
+
+        run.Hold(RightThumb);
+        run.Seconds(0.6f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(HintShown);
+        Assert.True(PlayerZ > z);
+
+        // Away from the window and back: the game runs at normal speed again, whatever froze it.
+        run.Lift(LeftThumb);
+        Assert.Equal(0f, Time.timeScale);
+        run.Host.Focus(Time.frameCount + 1, false).Focus(Time.frameCount + 3, true);
+        run.Frames(4);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(State.Game, currentState);
+    }
+
+    [Fact]
+    public void A_miss_during_the_hints_rewinds_half_a_second_and_points_the_arrow_from_the_car_toward_the_note()
+    {
+        using var run = new InterruptRun();
+        var arrows = new List<(System.Numerics.Vector3 note, System.Numerics.Vector3 car)>();
+        GameEvents.ShowHintArrow += (note, car) => arrows.Add((note, car));
+        NoteData? crash = null;
+        GameEvents.PlayerCrashed += () => crash = PlayerManager.crashNote;
+        // The left car steered to its inner lane: the first note, on the far left lane, is missed.
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        run.Drag(LeftThumb, 200f);
+        run.Until(() => crash != null, 20f, "the player never crashed");
+        Assert.Equal(LineType.Line1, crash!.decorations[0].slot);
+        Assert.True(HintShown);
+        Assert.Equal(1f, Time.timeScale);
+
+        run.Until(() => arrows.Count > 0, 3f, "no arrow after the crash");
+        var back = PlayerManager.TutorialReviveBackTime * SettingsManager.parameter.SpeedTutorial * 60f;
+        Assert.Equal(crash.positionZ - back, PlayerZ, 0.01f);
+        Assert.Equal(crash.timeAppear - PlayerManager.TutorialReviveBackTime, MusicManager.music!.lastTime, 0.01f);
+        Assert.False(MusicManager.music.IsPlaying());
+        Assert.Equal(Character.State.Start, PlayerManager.player!.GetState());
+        Assert.True(arrows[0].note.X < arrows[0].car.X, "the missed note lies left of the left car");
+        var arrow = Find<TutorialHint>()!.hintArrow!;
+        Assert.True(arrow.isCreated);
+        var hint = Find<TutorialHint>()!;
+        Assert.True(hint.pointLeft!.ActiveSelf);
+        Assert.False(hint.pointRight!.ActiveSelf);
+        // Halfway between car and note, a little above.
+        var middle = CanvasLayout.ViewOf(Qov.Managers.CanvasManager.canvas!.GetComponent<UiCanvas>()!).ToPixels(CanvasLayout.Place(arrow.gameObject).rect.center);
+        Assert.Equal((arrows[0].note.X + arrows[0].car.X) / 2f, middle.X, 0.5f);
+        Assert.Equal((arrows[0].note.Y + arrows[0].car.Y) / 2f - 50f, middle.Y, 0.5f);
+
+        // The next pair of thumbs takes the arrow away and drives on.
+        run.Lift(LeftThumb);
+        run.Hold(LeftThumb);
+        run.Seconds(0.6f);
+        Assert.False(HintShown);
+        Assert.Equal(Character.State.Normal, PlayerManager.player.GetState());
+        Assert.True(MusicManager.music.IsPlaying());
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
+    public void Once_more_than_the_hinted_notes_have_passed_a_lifted_thumb_freezes_nothing()
+    {
+        using var run = new InterruptRun(new GameOptions { Bot = true });
+        var maxNote = SettingsManager.application!.tutorialMaxNote;
+        run.Until(() => TutorialManager.notePassCount == maxNote, 40f, "the hinted notes never passed");
+        Assert.False(TutorialManager.IsStopHint());
+        run.Until(() => TutorialManager.notePassCount == maxNote + 1, 10f, "no further note passed");
+        Assert.True(TutorialManager.IsStopHint());
+
+        var shows = 0;
+        GameEvents.TutorialPressHintShowRequest += () => shows++;
+        run.Release(ScriptedDriver.LeftPointer);
+        run.Frames(1);
+        Assert.Equal(0, shows);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, CounterManager.losesCount);
+    }
+
+    [Fact]
+    public void The_finish_note_ends_the_tutorial_for_good_on_the_completion_screen_and_the_next_start_opens_the_song_list()
+    {
+        string data;
+        using (var run = new InterruptRun(new GameOptions { Bot = true }))
+        {
+            var requests = 0;
+            GameEvents.TutorialFinishRequest += () => requests++;
+            run.Until(() => requests > 0, 90f, "the tutorial never finished");
+            Assert.False(LevelsManager.isTutorial);
+            Assert.True(LevelsManager.currentLevelSucceed);
+            Assert.Equal(3, CounterManager.starCount);
+            run.Until(() => currentState == State.Finish, 5f, "no completion after the tutorial");
+            Assert.Equal(1, requests);
+            Assert.Null(Find<TutorialSkip>());
+            Assert.Empty(Scene.Errors);
+            data = run.DataDir;
+
+            // The next start of the same install.
+            var session = GameSession.Boot(new GameOptions { Headless = true, DataDir = data });
+            var host = new HeadlessHost(session);
+            for (int i = 0; i < 2000 && !Qov.Managers.ApplicationManager.isApplicationStarted; i++) host.RunFrame();
+            host.RunFrames(10);
+            Assert.False(LevelsManager.isTutorial);
+            Assert.Equal(State.Song, currentState);
+            Assert.Null(Find<TutorialHint>());
+            Assert.Null(Find<TutorialSkip>());
+        }
+    }
+
+    [Fact]
+    public void Skip_ends_the_tutorial_at_once_and_the_finish_note_later_asks_for_no_second_finish()
+    {
+        using var run = new InterruptRun();
+        var requests = 0;
+        GameEvents.TutorialFinishRequest += () => requests++;
+        // The skip button in the top right corner, pressed while the first press hint shows.
+        run.Tap(920, 120);
+        Assert.Equal(1, requests);
+        Assert.False(LevelsManager.isTutorial);
+        Assert.True(Qov.Managers.StorageManager.GetBool(LevelsManager.TutorialFinishedKey, false));
+        run.Seconds(0.2f);
+        Assert.Null(Find<TutorialSkip>());
+        Assert.Empty(Scene.Errors);
+    }
+}
