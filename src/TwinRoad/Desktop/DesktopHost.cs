@@ -7,7 +7,7 @@ using TwinRoad.Engine;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Runs the game in a raylib window: portrait 540x960 by default and resizable, 60 frames per second. Focus loss
+/// Runs the game in a raylib window: portrait 540x960 by default (--window sets another size) and resizable, 60 frames per second. Focus loss
 /// and minimising become the game's focus and pause signals; F12 saves a screenshot.
 /// </summary>
 internal static class DesktopHost
@@ -19,7 +19,7 @@ internal static class DesktopHost
     /// raylib saves a screenshot of its own on F12 into the working directory it sees when the window opens; it
     /// opens in the cache folder so that copy never litters the player's folder (ours goes to the user data).
     /// </summary>
-    private static void OpenWindow()
+    private static void OpenWindow(WindowSize size)
     {
         var previous = Directory.GetCurrentDirectory();
         var scratch = Path.Combine(DataFolders.Cache, "window");
@@ -29,7 +29,7 @@ internal static class DesktopHost
             Directory.SetCurrentDirectory(scratch);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        try { Raylib.InitWindow(DefaultWidth, DefaultHeight, "TwinRoad"); }
+        try { Raylib.InitWindow(size.Width, size.Height, "TwinRoad"); }
         finally { Directory.SetCurrentDirectory(previous); }
     }
 
@@ -45,7 +45,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         GameSession.UseDataFolders(options);
-        OpenWindow();
+        OpenWindow(options.Window ?? new WindowSize(DefaultWidth, DefaultHeight));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("TwinRoad: the window could not be created (no usable OpenGL?).");

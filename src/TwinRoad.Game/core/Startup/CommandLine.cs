@@ -19,6 +19,7 @@ public static class CommandLine
           --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
           --autoplay          a scripted driver holds both thumbs and steers to every note
+          --window WxH        open the window at that size in pixels (default 540x960)
           --help              show this text
         In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -73,6 +74,10 @@ public static class CommandLine
                     break;
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--window":
+                    if (WindowSize.Parse(Value()) is not { } size) return Fail(out error, "--window needs a size in pixels such as 720x1280");
+                    options = options with { Window = size };
+                    break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

@@ -21,6 +21,8 @@ public sealed record GameOptions
     /// <summary>The scripted driver steers both cars, as a player would, from the menu on.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window's size in pixels at opening, or null for the host's default.</summary>
+    public WindowSize? Window { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>
     public const int DefaultHeadlessFrames = 600;
