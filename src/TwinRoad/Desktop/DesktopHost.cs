@@ -7,7 +7,7 @@ using TwinRoad.Engine;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Runs the game in a raylib window: portrait 540x960 by default and resizable, 60 frames per second. Focus loss
+/// Runs the game in a raylib window: portrait 540x960 by default (--window sets another size) and resizable, 60 frames per second. Focus loss
 /// and minimising become the game's focus and pause signals; F12 saves a screenshot.
 /// </summary>
 internal static class DesktopHost

@@ -35,10 +35,21 @@ public class CommandLineTests
     [InlineData("--window 1280", "--window needs a size in pixels")]
     [InlineData("--window 0x720", "--window needs a size in pixels")]
     [InlineData("--window 1280x-720", "--window needs a size in pixels")]
+    [InlineData("--window 720x0", "--window needs a size in pixels")]
+    [InlineData("--window 720x1280x2", "--window needs a size in pixels")]
+    [InlineData("--window -720x1280", "--window needs a size in pixels")]
     public void A_bad_command_line_is_a_message_not_an_exception(string line, string expected)
     {
         var options = CommandLine.Parse(line.Split(' '), out var error);
         Assert.Null(options);
         Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void The_window_size_is_read_as_width_by_height()
+    {
+        var options = CommandLine.Parse(["--window", "720x1280"], out var error);
+        Assert.Null(error);
+        Assert.Equal((720, 1280), (options!.WindowWidth, options.WindowHeight));
     }
 }

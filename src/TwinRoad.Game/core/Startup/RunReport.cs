@@ -11,28 +11,30 @@ namespace Qov.Application;
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
 /// statistics, how far the music drifted from the notes, how much sound reached the device and the errors logged.
+/// Each state entered also carries the milliseconds since the process started, for start-up figures.
 /// </summary>
 public sealed class RunReport
 {
     private readonly List<float> loadedSteps = new();
-    private readonly List<(string state, int frame)> states = new();
+    private readonly List<(string state, int frame, double processMs)> states = new();
     private readonly Dictionary<string, int> judged = new();
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
+    private readonly FrameSeries playIntervals = new();
     private readonly FrameSeries drift = new();
     private NoteData? crossed;
     private string audioDevice = "silent";
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
-    public IReadOnlyList<(string state, int frame)> States => states;
+    public IReadOnlyList<(string state, int frame, double processMs)> States => states;
     public int Frames => work.Count;
 
     /// <summary>Registers on the hubs; call right after they are cleared at boot, so it sees every step.</summary>
     public void Attach()
     {
         Qov.Events.ApplicationLoadedStep += p => loadedSteps.Add(p);
-        Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount));
+        Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount, ProcessClock.MillisecondsSinceStart));
         Events.Perfect += type => judged[type.ToString()] = judged.GetValueOrDefault(type.ToString()) + 1;
         Events.PlayerLose += _ => misses++;
         Events.NodeCross += RecordDrift;
@@ -65,8 +67,15 @@ public sealed class RunReport
         audioDevice = AudioOutput.Device.Name; // the window closes its device before the report is written
     }
 
-    /// <summary>Records the time between two shown frames (milliseconds); only the window has them.</summary>
-    public void RecordInterval(double milliseconds) => intervals.Add(milliseconds);
+    /// <summary>
+    /// Records the time between two shown frames (milliseconds); only the window has them. Those shown while the
+    /// run is being played are kept apart too, so the loading screens do not blur the frame rate of the road.
+    /// </summary>
+    public void RecordInterval(double milliseconds)
+    {
+        intervals.Add(milliseconds);
+        if (StatesManager.currentState == StatesManager.State.Game) playIntervals.Add(milliseconds);
+    }
 
     public FrameSeries.Statistics FrameStatistics() => work.Summarize();
 
@@ -85,7 +94,7 @@ public sealed class RunReport
             ["misses"] = misses,
             ["stars"] = CounterManager.starCount,
             ["loops"] = CounterManager.loopCount,
-            ["states"] = new JsonArray(states.Select(s => (JsonNode)new JsonObject { ["state"] = s.state, ["frame"] = s.frame }).ToArray()),
+            ["states"] = new JsonArray(states.Select(s => (JsonNode)new JsonObject { ["state"] = s.state, ["frame"] = s.frame, ["processMs"] = System.Math.Round(s.processMs, 1) }).ToArray()),
             ["frameTimeMs"] = work.Summarize().ToJson(),
             ["audioOutput"] = new JsonObject
             {
@@ -96,6 +105,7 @@ public sealed class RunReport
             ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),
         };
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
+        if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
         if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }

@@ -60,14 +60,6 @@ public static class PoolsManager
 
     public static IEnumerable<Node> GetPoolsElements<T>() where T : Node => GetPools<T>().SelectMany(p => p.GetElements());
 
-    /// <summary>
-    /// The handed-out elements of T's pools, pool by pool; each pool's list is copied when the walk reaches it, so
-    /// the caller may return elements while walking.
-    /// </summary>
-    public static IEnumerable<T> GetPoolsActiveElements<T>() where T : Node
-    {
-        foreach (var pool in GetPools<T>())
-            foreach (var element in pool.GetActiveElements().ToArray())
-                yield return (T)element;
-    }
+    /// <summary>The handed-out elements of T's pools, pool by pool; the caller may return elements while walking (see <see cref="ActiveElements{T}"/>).</summary>
+    public static ActiveElements<T> GetPoolsActiveElements<T>() where T : Node => new(GetPools<T>());
 }

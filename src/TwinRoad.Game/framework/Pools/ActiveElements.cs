@@ -1,0 +1,66 @@
+using System.Collections;
+using Qov.Entities;
+
+namespace Qov.Managers;
+
+/// <summary>
+/// The handed-out elements of some pools, walked pool by pool. Each pool's list is copied when the walk reaches
+/// it, so the caller may return elements while walking; the copy goes into a buffer kept for the next walk, so the
+/// clean-ups that run every frame allocate nothing. Walks inside walks take buffers of their own.
+/// </summary>
+public readonly struct ActiveElements<T>(Pool[] pools) : IEnumerable<T> where T : Node
+{
+    private static readonly Stack<List<Node>> spareBuffers = new();
+
+    public Enumerator GetEnumerator() => new(pools);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly Pool[] pools;
+        private int pool;
+        private int index;
+        private List<Node>? copy;
+
+        internal Enumerator(Pool[] pools)
+        {
+            this.pools = pools;
+            pool = -1;
+            index = 0;
+            copy = null;
+            Current = null!;
+        }
+
+        public T Current { get; private set; }
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (copy == null || index >= copy.Count)
+            {
+                if (++pool >= pools.Length) return false;
+                copy ??= spareBuffers.Count > 0 ? spareBuffers.Pop() : new List<Node>();
+                copy.Clear();
+                copy.AddRange(pools[pool].GetActiveElements());
+                index = 0;
+            }
+            Current = (T)copy[index++];
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Gives the buffer back, emptied so it keeps no element alive.</summary>
+        public void Dispose()
+        {
+            if (copy == null) return;
+            copy.Clear();
+            spareBuffers.Push(copy);
+            copy = null;
+        }
+    }
+}
