@@ -167,10 +167,11 @@ public class Song : Qov.Application.Screens.Screen
         Write(Anchored("TitleShadow", t, Top, 5, 245, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Anchored("Title", t, Top, 0, 240, 1000, 110), "PICK A SONG", 88, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
 
-        var view = Fill("Pages", t);
+        // The rows keep the portrait width, centred, so a landscape window does not stretch them across it.
+        var view = ScreenColumn.Build("Pages", t);
         var viewRect = view.GetComponent<RectTransform>()!;
-        viewRect.offsetMin = new Vector2(0f, 300f);
-        viewRect.offsetMax = new Vector2(0f, -320f);
+        viewRect.offsetMin = new Vector2(viewRect.offsetMin.X, 300f);
+        viewRect.offsetMax = new Vector2(viewRect.offsetMax.X, -320f);
         Paint(view, null, TwinRoad.Engine.Color.clear, raycast: true);
         view.AddComponent<RectMask2D>();
         var content = UiKit.Node("Content", view.transform, 0, 0, 0, 0);

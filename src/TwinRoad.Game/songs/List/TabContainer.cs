@@ -71,12 +71,12 @@ public class TabContainer : Node
         Events.OnTabSongListSelectButtonClicked(currentPage);
     }
 
-    /// <summary>Pages sit side by side, a small gap apart, each as wide as the screen.</summary>
+    /// <summary>Pages sit side by side, a small gap apart, each as wide as the screen (at most the portrait column).</summary>
     public void AddPage(TabPanel page)
     {
         pages.Add(page);
         var n = pages.Count;
-        var width = SceneManager.GetScreenWidth();
+        var width = System.Math.Min(SceneManager.GetScreenWidth(), Qov.Application.Screens.ScreenColumn.Width);
         page.index = n - 1;
         var rect = page.GetComponent<RectTransform>()!;
         rect.sizeDelta = new Vector2(width, 0f);
