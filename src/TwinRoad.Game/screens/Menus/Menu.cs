@@ -65,13 +65,14 @@ public class Menu : Screen
     {
         var screen = ScreenRoot<Menu>("screen.menu", 20, FadeTime);
         var t = screen.transform;
-        Paint(Anchored("Shade", t, Top, 0, 170, 3000, 340), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
-        screen.songText = SongText.Build(Anchored("Song", t, Top, 0, 110, 560, 130));
+        // Below the progress bar and the lives, which the pre-run screen shows above it.
+        Paint(Anchored("Shade", t, Top, 0, 330, 3000, 340), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
+        screen.songText = SongText.Build(Anchored("Song", t, Top, 0, 250, 560, 130));
 
-        var songs = Anchored("SongList", t, TopRight, -150, 110, 220, 96);
+        var songs = Anchored("SongList", t, TopRight, -150, 250, 220, 96);
         screen.songListButton = Pill<ExtendedButton>(songs, "SONGS", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 36);
 
-        var create = Anchored("Create", t, TopRight, -150, 230, 220, 80);
+        var create = Anchored("Create", t, TopRight, -150, 370, 220, 80);
         screen.storeButton = Pill<ExtendedButton>(create, "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
         return screen.gameObject;
     }

@@ -56,7 +56,7 @@ public class SettingsButton : Screen
     {
         var screen = ScreenRoot<SettingsButton>("screen.settingsButton", 41);
         screen.hidingAnimationTime = 0.15f;
-        var corner = UiKit.Node("Settings", screen.transform, ButtonCorner.positionFinish, 60, 110, 110);
+        var corner = UiKit.Node("Settings", screen.transform, ButtonCorner.positionFinish, 200, 110, 110); // under the progress bar
         screen.settingsButton = DarkRound<ButtonCorner>(corner, SpriteNames.IconSettings);
         return screen.gameObject;
     }

@@ -32,10 +32,11 @@ public static class ResultTemplates
         Paint(Fill("Night", t), null, Neon.Night.WithAlpha(0.9f), raycast: true);
         Paint(ScreenColumn.TopBand("Sky", t, 760), SpriteNames.GradientVertical, Neon.Violet);
         var c = ScreenColumn.Build("Column", t).transform;
-        Label(c, heading, 46, 91, 1000, 130, 88, shadow, TextAnchor.MiddleCenter, bold: true);
-        Label(c, heading, 40, 85, 1000, 130, 88, accent, TextAnchor.MiddleCenter, bold: true);
+        // Under the coin counter's row, which shows on the result screens too.
+        Label(c, heading, 46, 156, 1000, 130, 88, shadow, TextAnchor.MiddleCenter, bold: true);
+        Label(c, heading, 40, 150, 1000, 130, 88, accent, TextAnchor.MiddleCenter, bold: true);
 
-        var panel = PivotAtCenter(GlowPanel("Panel", c, 90, 250, 900, 880, accent));
+        var panel = PivotAtCenter(GlowPanel("Panel", c, 90, 290, 900, 880, accent));
         screen.animatedParent = panel.AddComponent<Node>();
         var p = panel.transform;
         screen.songText = Song(p);
