@@ -22,6 +22,8 @@ public abstract class Finish : Screen
     public SongText? songText;
     /// <summary>The empty place where the panel of suggested songs goes.</summary>
     public Node? suggestions;
+    /// <summary>The songs suggested to play next, refreshed each time the screen shows.</summary>
+    public SongPanel? suggestionPanel;
     public readonly List<Star> stars = new();
     public Node? starContainer;
     public Node? videoInNextButton;
@@ -87,7 +89,11 @@ public abstract class Finish : Screen
     }
 
     /// <summary>Opens the screen's content; the place for suggested songs is shown with it.</summary>
-    public virtual void ShowScreen() => suggestions?.Activate();
+    public virtual void ShowScreen()
+    {
+        suggestions?.Activate();
+        suggestionPanel?.UpdateData();
+    }
 
     /// <summary>Replaces the marks of the last showing with this level's, and keeps the song's records.</summary>
     public void UpdateStar()

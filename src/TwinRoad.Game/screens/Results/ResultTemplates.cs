@@ -58,8 +58,11 @@ public static class ResultTemplates
         screen.highScore.score = Label(best.transform, "", 150, 0, 240, 76, 40, Neon.Ink, TextAnchor.MiddleRight, bold: true);
 
         Buttons(screen, c, accent);
-        var slot = Node(SuggestionsName, c, 40, 1600, 1000, 300);
+        // Two suggested songs under the buttons: full-size rows, scaled to fit the space left (about 1520 to 1900).
+        var slot = PivotAtCenter(Node(SuggestionsName, c, 0, 1439, SongPanel.Width, 540));
+        slot.transform.localScale = new System.Numerics.Vector3(0.7f);
         screen.suggestions = slot.AddComponent<Node>();
+        screen.suggestionPanel = SongPanel.AttachTo(root.transform, screen);
         return root;
     }
 
