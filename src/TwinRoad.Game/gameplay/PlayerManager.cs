@@ -166,7 +166,7 @@ public static class PlayerManager
     /// <summary>Shows the arrow from the car that should have taken the crash note to that note, in window pixels.</summary>
     private static void PointAtMissedNote(NoteData note)
     {
-        if (player == null || CameraManager.camera?.GetComponent<EngineCamera>() is not { } camera) return;
+        if (player == null || CameraManager.camera?.GetCamera() is not { } camera) return;
         foreach (var pool in PoolsManager.pools)
         {
             if (pool.reference is not IMissableNote) continue;

@@ -30,9 +30,6 @@ public class Revive : Screen
     public Button? background;
     public CountdownTimer? timer;
 
-    /// <summary>Whether the device is online, asked when no video could be shown: online it was the ad network's fault.</summary>
-    public static Func<bool> isOnline = () => true;
-
     public override void Subscribe()
     {
         Events.ReviveState += OnReviveState;
@@ -111,7 +108,8 @@ public class Revive : Screen
             case Ad.Result.Failed:
                 if (continueButton != null) ButtonMotion.Shake(continueButton, continueButton.defaultPosition);
                 timer?.StartTimer();
-                if (isOnline()) Events.OnNotification(NoVideoMessage);
+                // Online, the ad network had no video; offline, the player hears that the game has no connection.
+                if (Internet.Status() != Internet.Type.None) Toast.ShowToastMessage(NoVideoMessage);
                 else Qov.Events.OnNoInternet();
                 break;
             case Ad.Result.Succeed:

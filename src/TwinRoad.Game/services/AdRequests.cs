@@ -65,6 +65,8 @@ public static partial class Ad
         Debug.Log("rw:step4");
         Events.OnLoadingShowed(() =>
         {
+            // The request (and its watchdog) starts before a ready video shows, so that showing stops the watchdog.
+            Events.OnAdRequestStarted(Type.Incentivized);
             var ready = IsIncentivizedAvailable();
             Debug.Log("rw:step5" + (ready ? "True" : "False"));
             if (ready)
@@ -85,7 +87,6 @@ public static partial class Ad
                 });
                 Pause.Delay(LoadingCloseSeconds, LoadingCloseTimer, CloseLoadingAsFailed);
             }
-            Events.OnAdRequestStarted(Type.Incentivized);
         });
     }
 

@@ -39,6 +39,31 @@ public sealed class AdResultTests
         Assert.Equal(1, run.loadingHides);
     }
 
+    /// <summary>
+    /// A rewarded video that was ready at once and then watched leaves no watchdog behind: the watchdog is meant
+    /// for an ad that never shows, and a stray one would end a later request that is still loading as failed.
+    /// </summary>
+    [Fact]
+    public void A_watched_rewarded_video_leaves_no_watchdog_to_end_a_later_request()
+    {
+        using var run = new AdRun(s => { s.rewardedLength = 1f; s.lingerAfterEnd = 0f; });
+        run.UntilReady(Ad.IsIncentivizedAvailable);
+        // The next video, loaded once this one has hidden, is ready only a few seconds after the watchdog time.
+        run.Network.Settings.loadDelay = WatchdogSeconds + 2f;
+        run.Request(Ad.Type.Incentivized);
+        run.Seconds(1.5f);
+        Assert.Equal([Result.Showed, Result.Succeed, Result.Hidden], run.results);
+
+        // The second request, shortly before the first one's watchdog time, waits for that load.
+        run.Seconds(WatchdogSeconds - 2.5f);
+        run.results.Clear();
+        run.Request(Ad.Type.Incentivized);
+        run.Seconds(8f);
+
+        Assert.Equal([Result.Showed, Result.Succeed, Result.Hidden], run.results);
+        Assert.Equal(2, run.loadingHides);
+    }
+
     [Fact]
     public void The_close_button_is_refused_before_it_is_offered()
     {

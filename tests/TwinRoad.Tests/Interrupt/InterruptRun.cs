@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qov.Ads;
 using Qov.Application;
 using Qov.Application.Managers;
 using Qov.Application.Screens;
@@ -23,12 +24,14 @@ public sealed class InterruptRun : IDisposable
 
     private readonly GameRun run;
 
-    public InterruptRun(GameOptions? options = null, bool tutorialDone = false)
+    /// <param name="adNetwork">Changes the local ad network's settings as soon as the game has started, before its first loads answer.</param>
+    public InterruptRun(GameOptions? options = null, bool tutorialDone = false, Action<AdNetworkSettings>? adNetwork = null)
     {
         Display.width = Width;
         Display.height = Height;
         run = new GameRun(tutorialDone ? () => Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true) : null, options);
         run.RunUntilStarted();
+        adNetwork?.Invoke(LocalAdNetwork.Current!.Settings);
         Until(() => Scene.Current.FindObjectOfType<LockControl>() is not { isCreated: true }, 10f, "the touch layer stayed locked");
         // The scripted player's first press landed on the locked layer; lifted, it presses again.
         if (options?.Bot == true)

@@ -53,7 +53,9 @@ public class PauseTests
         var probe = Probe();
         ChangeState(State.Pause);
         run.Seconds(0.1f);
-        ChangeState(State.Prepare);
+        // Continue on the pause screen, before the second freeze; the pre-run screen then waits for both thumbs.
+        run.TapOn(InterruptRun.Find<Qov.Application.Screens.Pause>()!.continueButton.gameObject);
+        Assert.Equal(State.Prepare, currentState);
         run.Hold(InterruptRun.LeftThumb);
         run.Hold(InterruptRun.RightThumb);
         Assert.Equal(State.Game, currentState);

@@ -1,3 +1,5 @@
+using Qov.Ads;
+using Qov.Platform;
 using Qov.Application;
 using Qov.Application.Entities;
 using Qov.Application.Managers;
@@ -13,9 +15,9 @@ namespace TwinRoad.Tests.Interrupt;
 /// <summary>The revive offer after a crash in a demo song: both cars are held on their inner lanes, so the third note on an outer lane crashes.</summary>
 public class ReviveTests
 {
-    private static InterruptRun CrashedRun(out NoteData crash)
+    private static InterruptRun CrashedRun(out NoteData crash, Action<AdNetworkSettings>? adNetwork = null)
     {
-        var run = new InterruptRun(new GameOptions { Play = "harbor_lights", Autostart = true }, tutorialDone: true);
+        var run = new InterruptRun(new GameOptions { Play = "harbor_lights", Autostart = true }, tutorialDone: true, adNetwork);
         NoteData? crashed = null;
         GameEvents.PlayerCrashed += () => crashed = PlayerManager.crashNote;
         run.Hold(LeftThumb);
@@ -77,7 +79,19 @@ public class ReviveTests
         run.Lift(RightThumb);
         run.Seconds(1f);
         run.TapOn(Screen!.continueButton!.gameObject);
-        Assert.Null(Screen);
+        // The rewarded video loads behind the curtain and plays its card; nothing is revived before its reward.
+        var network = LocalAdNetwork.Current!;
+        run.Until(() => network.Showing != null, 3f, "no rewarded video");
+        var card = network.Showing!;
+        var loses = CounterManager.losesCount;
+        Assert.NotEqual(0, loses);
+        run.Until(() => card.RewardEarned, network.Settings.rewardedLength + 1f, "the video never granted its reward");
+        Assert.NotNull(Screen);
+        Assert.Equal(loses, CounterManager.losesCount);
+        // The player closes the card once the reward is granted.
+        run.TapOn(Find<AdCardScreen>()!.closeButton.gameObject);
+        Assert.Null(network.Showing);
+        run.Until(() => Screen == null, 1f, "the revive screen stayed after the video");
         Assert.Equal(0, CounterManager.losesCount);
 
         run.Until(() => currentState == State.Prepare, 3f, "no prepare after the revive");
@@ -100,5 +114,52 @@ public class ReviveTests
         run.Seconds(1f);
         Assert.Equal(Character.State.Normal, PlayerManager.player.GetState());
         Assert.Empty(Scene.Errors);
+    }
+
+    /// <summary>
+    /// No rewarded video loads: once the request has run out the curtain lifts on the revive screen, the button
+    /// shakes, a toast says why (no video while online, no connection while offline), and the countdown goes on to
+    /// the end of the level.
+    /// </summary>
+    [Theory]
+    [InlineData(NetworkLink.Kind.LocalArea, Revive.NoVideoMessage)]
+    [InlineData(NetworkLink.Kind.None, AnalyticsManager.NoInternetToast)]
+    public void A_rewarded_video_that_fails_to_load_shakes_the_button_says_why_and_lets_the_countdown_run_out(NetworkLink.Kind link, string toast)
+    {
+        NetworkLink.Override = link;
+        try
+        {
+            using var run = CrashedRun(out _, s => s.failToLoad = true);
+            run.Lift(LeftThumb);
+            run.Lift(RightThumb);
+            run.Seconds(1f);
+            var button = Screen!.continueButton!;
+            run.TapOn(button.gameObject);
+            Assert.False(Screen.timer!.isRunning);
+
+            run.Until(() => Qov.Platform.Toast.Queue.Current != null, Ad.WatchdogSeconds + 2f, "no toast after the failed video");
+            Assert.Equal(toast, Qov.Platform.Toast.Queue.Current);
+            Assert.Null(LocalAdNetwork.Current!.Showing);
+            Assert.Equal(State.Revive, currentState);
+            Assert.NotNull(Screen);
+            Assert.True(Screen.timer.isRunning);
+            var home = button.defaultPosition;
+            var farthest = 0f;
+            for (int i = 0; i < 30; i++)
+            {
+                run.Frames(1);
+                farthest = MathF.Max(farthest, System.Numerics.Vector3.Distance(home, button.GetPosition()));
+            }
+            Assert.True(farthest > 5f, $"the button did not shake (moved {farthest})");
+            Assert.True(System.Numerics.Vector3.Distance(home, button.GetPosition()) < 0.01f, "the button did not come back home");
+
+            run.Until(() => currentState == State.Finish, Revive.CountdownSeconds, "the countdown did not go on after the failed video");
+            Assert.False(LevelsManager.currentLevelSucceed);
+            Assert.Empty(Scene.Errors);
+        }
+        finally
+        {
+            NetworkLink.Override = null;
+        }
     }
 }
