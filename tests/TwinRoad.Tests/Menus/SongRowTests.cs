@@ -51,6 +51,10 @@ public class SongRowTests
             Assert.All(notifications, n => Assert.Equal(notice, n));
             Assert.NotEmpty(notifications);
             Assert.True(denied > 0);
+            // The player sees it: the message popup is up with the text.
+            var shown = MenusRun.Find<Qov.Application.Screens.Notification>();
+            Assert.True(shown.gameObject.activeInHierarchy, "the message is not on screen");
+            Assert.Equal(notice, shown.text!.GetComponent<UiText>()!.text);
         }
     }
 

@@ -33,6 +33,7 @@ public static class GameTemplates
         Templates.Register<AdCardScreen>(AdCardScreen.TemplatePath, AdCardScreen.Build);
         Templates.Register<AdBannerScreen>(AdBannerScreen.TemplatePath, AdBannerScreen.Build);
         Templates.Register<ToastOverlay>(ToastOverlay.TemplatePath, ToastOverlay.Build);
+        Templates.Register<Notification>(NotificationTemplate.TemplatePath, NotificationTemplate.Build);
         Templates.Register<Qov.Audio.Entities.SoundSpatial>(Qov.Audio.Entities.SoundSpatial.TemplatePath, Qov.Audio.Entities.SoundSpatial.Build);
         CreativeTemplates.RegisterAll();
         Templates.Register<Revive>(Revive.TemplatePath, Revive.Build);
