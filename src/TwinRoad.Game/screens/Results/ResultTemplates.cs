@@ -33,8 +33,8 @@ public static class ResultTemplates
         Paint(ScreenColumn.TopBand("Sky", t, 760), SpriteNames.GradientVertical, Neon.Violet);
         var c = ScreenColumn.Build("Column", t).transform;
         // Under the coin counter's row, which shows on the result screens too.
-        Label(c, heading, 46, 156, 1000, 130, 88, shadow, TextAnchor.MiddleCenter, bold: true);
-        Label(c, heading, 40, 150, 1000, 130, 88, accent, TextAnchor.MiddleCenter, bold: true);
+        Label(c, heading, 46, 166, 1000, 120, 80, shadow, TextAnchor.MiddleCenter, bold: true);
+        Label(c, heading, 40, 160, 1000, 120, 80, accent, TextAnchor.MiddleCenter, bold: true);
 
         var panel = PivotAtCenter(GlowPanel("Panel", c, 90, 290, 900, 880, accent));
         screen.animatedParent = panel.AddComponent<Node>();
