@@ -40,6 +40,7 @@ public class ItemSongButton : ExtendedButton
     public UiText scoreRecord = null!;
 
     public int index;
+    /// <summary>The song shown; still null on a row not given one yet (a suggestion row before its screen first shows).</summary>
     public SongItem item = null!;
     public readonly List<Image> stars = new();
     public bool downloading;
@@ -123,6 +124,7 @@ public class ItemSongButton : ExtendedButton
 
     public void UpdateButton()
     {
+        if (item is null) return;
         UpdatePlayButton();
         previewButton.SetPlaying(false);
         if (MusicManager.music is { } music && ReferenceEquals(item, SongsManager.currentItem) && music.IsPlaying()) previewButton.SetPlaying(true);
@@ -138,6 +140,7 @@ public class ItemSongButton : ExtendedButton
     /// <summary>Exactly one action: play when unlocked, else the song's way of unlocking.</summary>
     public void UpdatePlayButton()
     {
+        if (item is null) return;
         playButton.gameObject.SetActive(false);
         videoButton.gameObject.SetActive(false);
         coinButton.gameObject.SetActive(false);
