@@ -16,7 +16,8 @@ public static class FrameCostBench
     /// <summary>Frames of play skipped before measuring: JIT tiers settle and the road fills up.</summary>
     public const int WarmUpFrames = 300;
 
-    public static JsonObject Run(BenchSongs songs, string songId, double songSeconds)
+    /// <summary>Measures <paramref name="songId"/> to its finish, or for at most <paramref name="maxFrames"/> frames.</summary>
+    public static JsonObject Run(BenchSongs songs, string songId, double songSeconds, int maxFrames = int.MaxValue)
     {
         var session = GameSession.Boot(new GameOptions
         {
@@ -30,7 +31,7 @@ public static class FrameCostBench
         Qov.Application.Events.PlayerFinished += () => finished = true;
         Qov.Application.Events.PlayerCrashed += () => crashed++;
 
-        var limit = (int)(songSeconds * 60) + 3600;
+        var limit = System.Math.Min((int)(songSeconds * 60) + 3600, maxFrames);
         while (StatesManager.currentState != StatesManager.State.Game)
         {
             if (Time.frameCount > 3000) throw new InvalidOperationException($"{songId} did not start: {string.Join("; ", Scene.Errors)}");

@@ -7,12 +7,6 @@ namespace Qov.Application.Entities;
 /// <summary>The spawner of one moment: it puts the moment's decorations on the road at the end of the frame it was spawned in.</summary>
 public class ContentNode : Content
 {
-    public override void Subscribe() => Events.SettingsChanged += OnSettingsChanged;
-
-    public override void Unsubscribe() => Events.SettingsChanged -= OnSettingsChanged;
-
-    private static void OnSettingsChanged() { }
-
     public void SpawnNote(NoteData moment)
     {
         noteData = moment;

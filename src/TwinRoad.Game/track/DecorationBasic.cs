@@ -13,12 +13,6 @@ public class DecorationBasic : Content
 
     protected internal override void Awake() => colliders = gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
 
-    public override void Subscribe() => Events.StoreCarForGameSelected += OnStoreCarForGameSelected;
-
-    public override void Unsubscribe() => Events.StoreCarForGameSelected -= OnStoreCarForGameSelected;
-
-    private void OnStoreCarForGameSelected(int cellIndex) => SetSkin();
-
     public override void Reset()
     {
         if (label != null)
@@ -30,7 +24,11 @@ public class DecorationBasic : Content
         SetColliders(true);
     }
 
-    /// <summary>The look of the car chosen in the store; until the store has presets, the colour of the road side.</summary>
+    /// <summary>
+    /// The look of the car chosen in the store; until the store has presets, the colour of the road side. Put on
+    /// at each placement, and again on every note on the road when the store selects a car (the note manager
+    /// listens for that once, so placing and returning notes adds and removes no handlers).
+    /// </summary>
     public virtual void SetSkin() { }
 
     public virtual void OnHitWithCar(Car car) => SetColliders(false);

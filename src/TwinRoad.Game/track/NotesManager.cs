@@ -7,7 +7,8 @@ namespace Qov.Application.Managers;
 
 /// <summary>
 /// Brings the level's moments onto the road one per tween update, within the generation distance ahead of the
-/// player, recycles every road element left behind, and reacts when the player's point crosses a moment.
+/// player, recycles every road element left behind, reacts when the player's point crosses a moment, and re-skins
+/// the notes on the road when the store selects a car.
 /// </summary>
 public static class NotesManager
 {
@@ -30,6 +31,7 @@ public static class NotesManager
         Events.SpawnMusicNodeRequest += OnSpawnMusicNodeRequest;
         Events.ReviveAt += OnReviveAt;
         Events.SegmentRoadChanged += OnSegmentRoadChanged;
+        Events.StoreCarForGameSelected += OnStoreCarForGameSelected;
         slowUpdate?.Kill();
         slowUpdate = Tweens.Sequence().AppendCallback(SlowUpdate).SetLoops(-1);
     }
@@ -116,6 +118,12 @@ public static class NotesManager
             entity.Destroy();
         }
         spawnedNodeCount = crashNote.plateIndex;
+    }
+
+    /// <summary>Every note on the road puts on the look of the car the store selected.</summary>
+    private static void OnStoreCarForGameSelected(int cellIndex)
+    {
+        foreach (var note in PoolsManager.GetPoolsActiveElements<DecorationBasic>()) note.SetSkin();
     }
 
     private static void OnNoteDataLoaded() => currentNote = LevelsManager.GetFirstNote();

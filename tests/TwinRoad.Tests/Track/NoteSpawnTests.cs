@@ -31,6 +31,21 @@ public class NoteSpawnTests
     private static List<string> ActiveDecorations() =>
         PoolsManager.GetPoolsActiveElements<DecorationBasic>().Select(e => e.GetType().Name).OrderBy(n => n).ToList();
 
+    [Fact]
+    public void SelectingACarInTheStoreRepaintsTheNotesOnTheRoadOnly()
+    {
+        SpawnedLevel([0f, 10f, 20f, 30f], generationDistance: 35f);
+        var notes = PoolsManager.GetPoolsActiveElements<DecorationLeftShortNote>().ToList();
+        TwinRoad.Engine.SpriteRenderer Paint(DecorationLeftShortNote note) => note.sprite!.GetComponent<TwinRoad.Engine.SpriteRenderer>()!;
+        var sideColor = Paint(notes[0]).color;
+        foreach (var note in notes) Paint(note).color = TwinRoad.Engine.Color.black;
+        notes[1].Destroy();
+
+        Qov.Application.Events.OnStoreCarForGameSelected(0);
+
+        Assert.Equal([sideColor, TwinRoad.Engine.Color.black, sideColor, sideColor], notes.Select(n => Paint(n).color));
+    }
+
     [Theory]
     [InlineData(Character.State.Normal, new[] { 30f })]
     [InlineData(Character.State.Start, new[] { 0f, 10f, 20f, 30f })]

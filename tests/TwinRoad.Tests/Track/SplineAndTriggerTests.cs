@@ -63,6 +63,41 @@ public class SplineAndTriggerTests
         Assert.Equal(["enter note", "exit note", "enter note"], log.lines);
     }
 
+    /// <summary>
+    /// One frame puts a long car trigger and a small solid box of the same car over several notes at once: each
+    /// overlapping pair is one enter (the middle note meets both car boxes), reported in the order the boxes are
+    /// found in the scene (not along the road); boxes that only touch at a face, the car's two boxes with each other,
+    /// a disabled box and two solid boxes report nothing.
+    /// </summary>
+    [Fact]
+    public void OverlapsFoundInOneFrameAreReportedInSceneOrder()
+    {
+        Scene.Open();
+        Physics.Install();
+        var car = SceneObject.Create("car");
+        car.AddComponent(new BoxCollider { size = new Vector3(1f, 1f, 10f), isTrigger = true });
+        car.AddComponent(new BoxCollider { size = new Vector3(0.5f, 0.5f, 0.5f) });
+        var log = car.AddComponent<ContactLog>();
+        car.transform.localPosition = new Vector3(0f, 0f, -100f);
+        var notes = new (string Name, float Z, bool Trigger, bool Enabled)[]
+        {
+            ("ahead", 3f, true, true), ("behind", -3f, true, true), ("middle", 0f, true, true), ("face", 5.5f, true, true),
+            ("off", 1f, true, false), ("solid", 2f, false, true), ("far", 40f, true, true), ("edge", -5.4f, true, true),
+        };
+        foreach (var (name, z, trigger, enabled) in notes)
+        {
+            var note = SceneObject.Create(name);
+            note.transform.localPosition = new Vector3(0f, 0f, z);
+            note.AddComponent(new BoxCollider { isTrigger = trigger, enabled = enabled });
+        }
+
+        Scene.Current.RunFrame(1f / 60f);
+        car.transform.localPosition = Vector3.Zero;
+        Scene.Current.RunFrame(1f / 60f);
+
+        Assert.Equal(["enter edge", "enter solid", "enter middle", "enter middle", "enter behind", "enter ahead"], log.lines);
+    }
+
     private sealed class ContactLog : Behaviour, ITriggerHandler
     {
         public readonly List<string> lines = new();

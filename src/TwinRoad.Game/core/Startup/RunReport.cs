@@ -17,7 +17,7 @@ public sealed class RunReport
 {
     private readonly List<float> loadedSteps = new();
     private readonly List<(string state, int frame, double processMs)> states = new();
-    private readonly Dictionary<string, int> judged = new();
+    private readonly Dictionary<Character.PerfectType, int> judged = new();
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
@@ -35,7 +35,7 @@ public sealed class RunReport
     {
         Qov.Events.ApplicationLoadedStep += p => loadedSteps.Add(p);
         Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount, ProcessClock.MillisecondsSinceStart));
-        Events.Perfect += type => judged[type.ToString()] = judged.GetValueOrDefault(type.ToString()) + 1;
+        Events.Perfect += type => judged[type] = judged.GetValueOrDefault(type) + 1; // by value: a name would box each hit
         Events.PlayerLose += _ => misses++;
         Events.NodeCross += RecordDrift;
     }
@@ -90,7 +90,7 @@ public sealed class RunReport
             ["applicationLoaded"] = Qov.Managers.ApplicationManager.isApplicationLoaded,
             ["applicationStarted"] = Qov.Managers.ApplicationManager.isApplicationStarted,
             ["score"] = CounterManager.score.current,
-            ["notesJudged"] = new JsonObject(judged.OrderBy(p => p.Key).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+            ["notesJudged"] = new JsonObject(judged.Select(p => KeyValuePair.Create(p.Key.ToString(), (JsonNode?)p.Value)).OrderBy(p => p.Key)),
             ["misses"] = misses,
             ["stars"] = CounterManager.starCount,
             ["loops"] = CounterManager.loopCount,

@@ -4,7 +4,8 @@ namespace TwinRoad.Engine;
 /// The physics step of the frame: every enabled box of an active object is tested against every other, and a
 /// pair of which at least one box is a trigger reports one enter when it starts to overlap and one exit when it
 /// stops (or when one of its boxes is disabled or its object leaves the scene). Boxes of the same object never
-/// touch each other.
+/// touch each other. Contacts found in one step are reported in the order of the pairs (first box, second box) as
+/// the boxes are found in the scene.
 /// </summary>
 public static class Physics
 {
@@ -13,6 +14,7 @@ public static class Physics
     private static readonly HashSet<(BoxCollider, BoxCollider)> touching = new(new UnorderedPair());
     private static readonly List<(BoxCollider, BoxCollider)> ended = new();
     private static readonly Stack<SceneObject> walk = new();
+    private static readonly OverlapSweep overlaps = new();
 
     /// <summary>Puts the step into the scene's frame.</summary>
     public static void Install()
@@ -25,14 +27,14 @@ public static class Physics
     {
         CollectBoxes();
         touching.Clear();
-        for (int i = 0; i < boxes.Count; i++)
-            for (int j = i + 1; j < boxes.Count; j++)
-            {
-                var a = boxes[i];
-                var b = boxes[j];
-                if (a.gameObject == b.gameObject || !(a.isTrigger || b.isTrigger)) continue;
-                if (a.bounds.Intersects(b.bounds)) touching.Add((a, b));
-            }
+        overlaps.Find(boxes);
+        foreach (var (i, j) in overlaps.Pairs)
+        {
+            var a = boxes[i];
+            var b = boxes[j];
+            if (a.gameObject == b.gameObject || !(a.isTrigger || b.isTrigger)) continue;
+            touching.Add((a, b));
+        }
         ended.Clear();
         foreach (var pair in contacts)
             if (!touching.Contains(pair)) ended.Add(pair);
