@@ -102,15 +102,8 @@ public sealed class Debug : Screen
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.debug");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = System.Numerics.Vector2.Zero;
-        rect.anchorMax = System.Numerics.Vector2.One;
-        rect.sizeDelta = System.Numerics.Vector2.Zero;
-        var screen = root.AddComponent<Debug>();
-        screen.group = root.AddComponent<CanvasGroup>();
-        screen.disableOnStart = true;
-        screen.orderInParent = 150;
+        var screen = MenuKit.ScreenRoot<Debug>("screen.debug", 150);
+        var root = screen.gameObject;
         var t = root.transform;
 
         var readouts = Node("Readouts", t, 660, 250, 400, 230);

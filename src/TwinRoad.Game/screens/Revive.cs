@@ -123,17 +123,8 @@ public class Revive : Screen
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.revive");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = System.Numerics.Vector2.Zero;
-        rect.anchorMax = System.Numerics.Vector2.One;
-        rect.sizeDelta = System.Numerics.Vector2.Zero;
-        var screen = root.AddComponent<Revive>();
-        screen.group = root.AddComponent<CanvasGroup>();
-        screen.disableOnStart = true;
-        screen.orderInParent = 40;
-        screen.showingAnimationTime = ScaleInTime;
-        screen.hidingAnimationTime = ScaleInTime;
+        var screen = MenuKit.ScreenRoot<Revive>("screen.revive", 40, ScaleInTime);
+        var root = screen.gameObject;
         var t = root.transform;
 
         var dim = Fill("Background", t);

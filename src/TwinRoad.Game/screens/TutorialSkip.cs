@@ -39,15 +39,8 @@ public class TutorialSkip : Screen
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.tutorialSkip");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = System.Numerics.Vector2.Zero;
-        rect.anchorMax = System.Numerics.Vector2.One;
-        rect.sizeDelta = System.Numerics.Vector2.Zero;
-        var screen = root.AddComponent<TutorialSkip>();
-        screen.group = root.AddComponent<CanvasGroup>();
-        screen.disableOnStart = true;
-        screen.orderInParent = 30;
+        var screen = MenuKit.ScreenRoot<TutorialSkip>("screen.tutorialSkip", 30);
+        var root = screen.gameObject;
 
         var skip = Node("Skip", root.transform, 800, 70, 240, 100);
         screen.buttonSkip = skip.AddComponent<ExtendedButton>();

@@ -36,14 +36,8 @@ public static class ScreenColumn
     /// <summary>A screen's root: stretched over the canvas, faded as a whole by its canvas group.</summary>
     public static T Root<T>(string name, int order, out SceneObject root) where T : Screen, new()
     {
-        root = new SceneObject(name);
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        var screen = root.AddComponent<T>();
-        screen.group = root.AddComponent<CanvasGroup>();
-        screen.disableOnStart = true;
-        screen.orderInParent = order;
+        var screen = MenuKit.ScreenRoot<T>(name, order);
+        root = screen.gameObject;
         return screen;
     }
 }
