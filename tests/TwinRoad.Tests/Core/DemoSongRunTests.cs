@@ -14,12 +14,8 @@ public class DemoSongRunTests
 {
     public static TheoryData<string> DemoSongs => new() { "harbor_lights", "midnight_interchange", "chrome_horizon", "pulse_divider", "afterburn" };
 
-    /// <summary>
-    /// One headless step. The report samples the drift at each note crossed, in the first frame the cars are past
-    /// it, so a sample on the headless host lies up to one step behind the note even when music and cars agree; a
-    /// music clock that runs away from the cars goes past that bound.
-    /// </summary>
-    private const double HeadlessStepMs = 1000.0 / 60.0;
+    /// <summary>How far the heard music may be from the cars' song time at any note crossed.</summary>
+    private const double DriftBudgetMs = 10.0;
 
     [Theory]
     [MemberData(nameof(DemoSongs))]
@@ -30,7 +26,7 @@ public class DemoSongRunTests
         Assert.Equal(0, (int)json["misses"]!);
         Assert.True((int)json["notesJudged"]!["Perfect"]! > 0, json.ToJsonString());
         var drift = json["audioDriftMs"]!;
-        Assert.InRange((double)drift["max"]!, 0.0, HeadlessStepMs + 0.1);
+        Assert.InRange((double)drift["max"]!, 0.0, DriftBudgetMs);
     }
 
     [Fact]
