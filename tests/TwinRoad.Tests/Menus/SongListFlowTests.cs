@@ -31,6 +31,31 @@ public class SongListFlowTests
     }
 
     [Fact]
+    public void A_song_picked_on_the_list_and_driven_by_a_player_to_its_end_shows_its_result_and_keeps_its_records()
+    {
+        using var run = new MenusRun();
+        SettingsManager.parameter.endlessMode = false;
+        run.Click(run.Row("harbor_lights").playButton);
+        run.RunUntil(() => currentState == State.Menu, "the pre-run screen did not open");
+        // From here a player's thumbs: the scripted driver holds both halves, which starts the run, and steers.
+        var driver = new ScriptedDriver();
+        run.Host.EveryFrame(driver.Step);
+        run.RunUntil(() => currentState == State.Finish, "the song did not reach its end", limit: 60 * 110);
+        run.Frames(60);
+
+        var complete = MenusRun.Find<Complete>();
+        Assert.True(complete.isCreated);
+        var score = CounterManager.score.current;
+        Assert.True(score > 0);
+        Assert.Equal(HighScore.Format(score), complete.scoreAmountText!.GetValue());
+        Assert.Equal(3, complete.stars.Count(s => s.active!.ActiveSelf));
+        Assert.Equal(score, Qov.Managers.StorageManager.GetInt("song.harbor_lights.highScore", -1));
+        Assert.Equal(3, Qov.Managers.StorageManager.GetInt("song.harbor_lights.stars", -1));
+        Assert.Equal(1, Qov.Managers.StorageManager.GetInt("song.harbor_lights.playCount", 0));
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
     public void Pausing_and_continuing_goes_through_the_pre_run_screen_and_resumes_only_with_both_thumbs()
     {
         using var run = new MenusRun();
