@@ -218,7 +218,7 @@ public class ItemSongButton : ExtendedButton
 
     private void OnLoadFailed(SongItem song)
     {
-        if (NetworkStatus.IsOnline())
+        if (Internet.Status() != Internet.Type.None)
         {
             if (song.state == SongItem.State.Unlocked) Events.OnNotification(DownloadError);
             else if (song.currency >= 0) coinText.text = FormatManager.FormatNumberForButtons(song.currency);
@@ -285,7 +285,7 @@ public class ItemSongButton : ExtendedButton
             if (result == Ad.Result.Failed)
             {
                 OnPlayClicked();
-                if (NetworkStatus.IsOnline()) Events.OnNotification(NoVideoReward);
+                if (Internet.Status() != Internet.Type.None) Events.OnNotification(NoVideoReward);
                 else Qov.Events.OnNoInternet();
                 return;
             }
