@@ -163,15 +163,19 @@ public sealed class MapConverter(float finishAdding)
         return decoration;
     }
 
-    /// <summary>Each moment's distance is (its time − the first moment's time) × 60 × speed; decorations copy it.</summary>
+    /// <summary>
+    /// Each moment's distance is (its time − the first moment's time) × 60 × speed; decorations copy it. Worked out
+    /// from the times for each moment, not summed step by step: a float sum over thousands of moments drifts by
+    /// tens of milliseconds of road over a long song, and the cars would leave the music behind.
+    /// </summary>
     private static void SetDistances(List<NoteData> level, float speed)
     {
-        float previous = 0f, z = 0f;
+        float previous = 0f;
         for (int i = 0; i < level.Count; i++)
         {
             var moment = level[i];
             moment.duration = moment.timeAppear - previous;
-            if (i > 0) z += (moment.timeAppear - previous) * speed * FramesPerSecond;
+            var z = i == 0 ? 0f : (float)(((double)moment.timeAppear - level[0].timeAppear) * speed * FramesPerSecond);
             moment.positionZ = moment.originPositionZ = z;
             foreach (var decoration in moment.decorations) decoration.positionZ = z;
             previous = moment.timeAppear;

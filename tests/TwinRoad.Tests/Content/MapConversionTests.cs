@@ -97,6 +97,20 @@ public class MapConversionTests
     }
 
     [Fact]
+    public void A_ten_minute_map_keeps_every_moment_on_its_time_to_the_millisecond()
+    {
+        using var settings = new MapSettings();
+        var map = new MapFile();
+        for (long tick = map.At(2); tick < map.At(600); tick += map.Sixteenth) map.Note(tick, 96 + (int)(tick / map.Sixteenth % 3));
+
+        var level = Convert(map);
+
+        // Summed moment by moment in floats, the road drifted 24 ms from the times by the end.
+        var worst = level.Max(m => System.Math.Abs(m.positionZ / (60.0 * 0.23) - (m.timeAppear - level[0].timeAppear)));
+        Assert.True(worst < 0.001, $"a moment lies {worst * 1000:0.0} ms of road from its time");
+    }
+
+    [Fact]
     public void The_tutorial_map_converts_at_the_tutorial_speed_whatever_the_tuned_speed()
     {
         using var settings = new MapSettings();
