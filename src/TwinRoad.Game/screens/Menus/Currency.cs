@@ -101,13 +101,7 @@ public class Currency : Screen
     public void OnDeniedCoinsPurchase()
     {
         coinsContainer.StopTweens();
-        coinsContainer.SetPosition(defaultCoinsContainerPosition);
-        coinsContainer.Sequence(
-            coinsContainer.MoveBy(0.1f, -7f, 0f)?.SetEase(Ease.InCubic),
-            coinsContainer.MoveBy(0.1f, 14f, 0f)?.SetEase(Ease.InCubic),
-            coinsContainer.MoveBy(0.1f, -10f, 0f)?.SetEase(Ease.InCubic),
-            coinsContainer.MoveBy(0.1f, 3f, 0f)?.SetEase(Ease.InCubic),
-            coinsContainer.Name(ShakeName));
+        Qov.Application.Entities.ButtonMotion.Wobble(coinsContainer, defaultCoinsContainerPosition, ShakeName, -7f, 14f, -10f, 3f);
     }
 
     private void ShowCoins(int value)

@@ -24,12 +24,21 @@ internal static class ButtonMotion
     public static void Shake(Node button, Vector3 home)
     {
         button.StopTween(ShakeName);
-        button.SetPosition(home);
-        button.Sequence(
-            button.MoveBy(ShakeStepTime, -15f, 0f)?.SetEase(Ease.InCubic),
-            button.MoveBy(ShakeStepTime, 30f, 0f)?.SetEase(Ease.InCubic),
-            button.MoveBy(ShakeStepTime, -20f, 0f)?.SetEase(Ease.InCubic),
-            button.MoveBy(ShakeStepTime, 5f, 0f)?.SetEase(Ease.InCubic),
-            button.Name(ShakeName));
+        Wobble(button, home, ShakeName, -15f, 30f, -20f, 5f);
+    }
+
+    /// <summary>
+    /// Four sideways moves by the given amounts (which should add up to 0), 0.1 s each with in-cubic, from
+    /// <paramref name="home"/>, as one sequence named <paramref name="name"/>.
+    /// </summary>
+    public static void Wobble(Node node, Vector3 home, string name, float first, float second, float third, float fourth)
+    {
+        node.SetPosition(home);
+        node.Sequence(
+            node.MoveBy(ShakeStepTime, first, 0f)?.SetEase(Ease.InCubic),
+            node.MoveBy(ShakeStepTime, second, 0f)?.SetEase(Ease.InCubic),
+            node.MoveBy(ShakeStepTime, third, 0f)?.SetEase(Ease.InCubic),
+            node.MoveBy(ShakeStepTime, fourth, 0f)?.SetEase(Ease.InCubic),
+            node.Name(name));
     }
 }
