@@ -16,7 +16,7 @@ public static class RemoteValuesFile
     public static string? Read()
     {
         var file = FilePath;
-        AtomicFile.DeleteLeftover(file);
+        AtomicFile.DeleteLeftovers(file);
         try
         {
             return File.Exists(file) ? File.ReadAllText(file) : null;

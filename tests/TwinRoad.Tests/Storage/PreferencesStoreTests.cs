@@ -138,20 +138,23 @@ public class PreferencesStoreTests
         Assert.Equal(["first", "second"], contents);
     }
 
-    [Fact]
-    public void LeftoverTemporaryFileIsIgnoredAndRemoved()
+    [Theory]
+    [InlineData("preferences.json.tmp", false)] // written by an older version
+    [InlineData("preferences.json.999999999-0f3a.tmp", false)] // its process is gone
+    [InlineData("preferences.json.1-0f3a.tmp", true)] // its process (init) still runs: a write may be in progress
+    public void LeftoverTemporaryFileIsIgnoredAndRemovedOnlyWhenItsWriterIsGone(string name, bool kept)
     {
         using var box = new Sandbox();
         var store = PreferencesStore.Open(box.UserData);
         store.SetString("song", "complete");
         store.Save();
-        var temporary = Path.Combine(box.UserData, PreferencesStore.TemporaryFileName);
+        var temporary = Path.Combine(box.UserData, name);
         File.WriteAllText(temporary, """{"string": {"song": "half writ""");
 
         var reopened = PreferencesStore.Open(box.UserData);
 
         Assert.Equal("complete", reopened.GetString("song", ""));
-        Assert.False(File.Exists(temporary));
+        Assert.Equal(kept, File.Exists(temporary));
         Assert.Empty(box.Notices);
     }
 
