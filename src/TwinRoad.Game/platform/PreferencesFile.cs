@@ -86,11 +86,16 @@ internal static class PreferencesFile
         {
             if (!reader.Read()) result.Problems.Add("it is empty");
             else if (reader.TokenType != JsonTokenType.StartObject) result.Problems.Add("its top level is not a JSON object");
-            else ReadRoot(ref reader, result, twice);
+            else
+            {
+                ReadRoot(ref reader, result, twice);
+                // Anything after the top-level object (a torn overwrite, say) throws here.
+                reader.Read();
+            }
         }
         catch (JsonException e)
         {
-            result.Problems.Add($"it breaks off at byte {reader.BytesConsumed} ({e.Message}); what followed is lost");
+            result.Problems.Add($"it cannot be read past byte {reader.BytesConsumed} ({e.Message}); what followed is lost");
         }
         foreach (var key in twice)
         {

@@ -123,6 +123,79 @@ public class PreferencesStoreTests
         Assert.Equal(3, PreferencesStore.Open(box.UserData).GetInt("a", 0));
     }
 
+    /// <summary>
+    /// One damaged value beside good ones; "\xFF" in the text stands for that raw byte (never valid in UTF-8). The
+    /// good values are coins 250 (int), Sensitivity 0.75 (float) and song "harbor" (string).
+    /// </summary>
+    public static TheoryData<string, string> OneDamagedValue => new()
+    {
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"name":"a\xFFb","song":"harbor"}}""", "\"name\"" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"n\xFFme":"x","song":"harbor"}}""", "not valid UTF-8" },
+        { """{"int":{"gems":"lots","coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor"}}""", "\"gems\"" },
+        { """{"int":{"coins":250,"gems":1e30},"float":{"Sensitivity":0.75},"string":{"song":"harbor"}}""", "\"gems\"" },
+        { """{"int":{"coins":250},"float":{"speed":1e39,"Sensitivity":0.75},"string":{"song":"harbor"}}""", "\"speed\"" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor","cover":{"a":[1,2]}}}""", "\"cover\"" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor"},"int":[1]}""", "\"int\" member" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor","a":1}, "\xFF":{}}""", "top-level member" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor","last":"half wri""", "past byte" },
+        { """{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor"}} trailing""", "past byte" },
+        { """{"int":{"coins":250,"gems":1},"float":{"Sensitivity":0.75,"gems":2},"string":{"song":"harbor"}}""", "\"gems\" is stored more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneDamagedValue))]
+    public void OneDamagedValueIsDroppedAndTheOthersAreKeptAndWrittenBack(string content, string mention)
+    {
+        using var box = new Sandbox();
+        var original = RawBytes(content);
+        var file = WritePreferences(box, original);
+
+        var store = PreferencesStore.Open(box.UserData);
+
+        AssertGoodValues(store);
+        Assert.Equal(3, store.Count);
+        var aside = Assert.Single(Directory.GetFiles(box.UserData, PreferencesStore.FileName + ".corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var notice = Assert.Single(box.Notices);
+        Assert.Contains(mention, notice);
+        Assert.Contains(aside, notice);
+        // Written back at once: the next start reads them from a sound file, with nothing more to report.
+        Assert.True(File.Exists(file));
+        AssertGoodValues(PreferencesStore.Open(box.UserData));
+        Assert.Single(box.Notices);
+    }
+
+    [Fact]
+    public void ByteOrderMarkAtTheStartIsNoDamage()
+    {
+        using var box = new Sandbox();
+        var file = WritePreferences(box, [0xEF, 0xBB, 0xBF, .. RawBytes("""{"int":{"coins":250},"float":{"Sensitivity":0.75},"string":{"song":"harbor"}}""")]);
+
+        AssertGoodValues(PreferencesStore.Open(box.UserData));
+        Assert.True(File.Exists(file));
+        Assert.Empty(Directory.GetFiles(box.UserData, PreferencesStore.FileName + ".corrupt-*"));
+        Assert.Empty(box.Notices);
+    }
+
+    private static void AssertGoodValues(PreferencesStore store)
+    {
+        Assert.Equal(250, store.GetInt("coins", -1));
+        Assert.Equal(0.75f, store.GetFloat("Sensitivity", -1f));
+        Assert.Equal("harbor", store.GetString("song", ""));
+    }
+
+    private static string WritePreferences(Sandbox box, byte[] content)
+    {
+        Directory.CreateDirectory(box.UserData);
+        var file = Path.Combine(box.UserData, PreferencesStore.FileName);
+        File.WriteAllBytes(file, content);
+        return file;
+    }
+
+    /// <summary>The text as UTF-8, with each "\xFF" turned into the single byte 0xFF.</summary>
+    private static byte[] RawBytes(string text) =>
+        text.Split("\\xFF").Select(System.Text.Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b]);
+
     [Fact]
     public void SecondDamagedFileInTheSameSecondGetsItsOwnName()
     {
