@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Qov.Application.Settings;
@@ -74,7 +75,11 @@ public static class SettingsManager
         return value;
     }
 
-    /// <summary>The tuning parameters: switches for development and play, and the numbers of the game feel.</summary>
+    /// <summary>
+    /// The tuning parameters: switches for development and play, and the numbers of the game feel. Each number has
+    /// the range a stored record may hold (wider than the creative sliders, which stay inside it); a stored number
+    /// outside it keeps the default.
+    /// </summary>
     public class Parameter
     {
         public bool showNoteInfo;
@@ -86,18 +91,29 @@ public static class SettingsManager
         public bool autoPlay;
         public bool showPerfectRange;
         public bool endlessMode = true;
+        [Range(1, 1000)]
         public int lifes = 3;
+        [Range(0.05, 10.0)]
         public float scaleObstacle = 0.85f;
+        [Range(-5.0, 5.0)]
         public float latency = -0.05f;
+        [Range(-10.0, float.MaxValue)]
         public float folowOffset = 0.42f;
+        [Range(0.0, 10.0)]
         public float percentSpeedIncr = 0.2f;
+        [Range(0.01, 10.0)]
         public float stepScoreDelay = 0.08f;
+        [Range(0.01, 5.0)]
         public float speed = 0.23f;
+        [Range(0.01, 100.0)]
         public float vfxSpeed = 0.67f;
         public ShakeParam shakeLight = new() { strength = 0.1f };
         public ShakeParam shakeStrong = new() { strength = 0.2f };
+        [Range(0.0, 100.0)]
         public float perfectRangeWidth = 0.35f;
+        [Range(0.0, 100.0)]
         public float perfectRangeHeight = 0.6f;
+        [Range(0, int.MaxValue)]
         public int tutorialIndex;
         public VibratoParam vibrato = new();
 
@@ -125,14 +141,17 @@ public static class SettingsManager
 
     public class ShakeParam
     {
+        [Range(0.0, 10.0)]
         public float strength;
     }
 
     public class VibratoValue
     {
         /// <summary>Milliseconds.</summary>
+        [Range(0.0, long.MaxValue)]
         public long duration;
-        /// <summary>The platform's vibration strength.</summary>
+        /// <summary>The platform's vibration strength, 1 to 255 (0 is silent).</summary>
+        [Range(0, 255)]
         public int amplitude;
     }
 

@@ -61,13 +61,13 @@ public static class CounterManager
     {
         score.update = false;
         score.current = 0;
-        score.best = StorageManager.GetInt(bestScoreStorageKey, 0);
-        coins = StorageManager.GetInt(coinsStorageKey, DefaultCoins);
-        gems = StorageManager.GetInt(gemsStorageKey, 0);
-        gamesCount = StorageManager.GetInt(gamesCountStorageKey, 0);
+        score.best = StorageManager.GetInt(bestScoreStorageKey, 0, 0, int.MaxValue);
+        coins = StorageManager.GetInt(coinsStorageKey, DefaultCoins, 0, int.MaxValue);
+        gems = StorageManager.GetInt(gemsStorageKey, 0, 0, int.MaxValue);
+        gamesCount = StorageManager.GetInt(gamesCountStorageKey, 0, 0, int.MaxValue);
         ratingSet = StorageManager.GetBool(ratingSetStorageKey, false);
-        mainOfferCount = StorageManager.GetInt(mainOferKey, 0);
-        greetingCount = StorageManager.GetInt(greetingKey, 0);
+        mainOfferCount = StorageManager.GetInt(mainOferKey, 0, 0, int.MaxValue);
+        greetingCount = StorageManager.GetInt(greetingKey, 0, 0, int.MaxValue);
         levelCoins = 0;
         starCount = 0;
         loopCount = 0;

@@ -60,7 +60,8 @@ public static class PlayerManager
         SaveSensitivity();
     }
 
-    public static void LoadSensitivity() => sensitivity = StorageManager.GetFloat(sensitivityName, DefaultSensitivity);
+    /// <summary>The stored sensitivity; one outside the slider's 0 to 1 (NaN, say, which no steering survives) gives the default.</summary>
+    public static void LoadSensitivity() => sensitivity = StorageManager.GetFloat(sensitivityName, DefaultSensitivity, 0f, 1f);
 
     public static void SaveSensitivity()
     {

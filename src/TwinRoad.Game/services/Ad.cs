@@ -47,7 +47,7 @@ public static partial class Ad
     /// <summary>Read from storage on first use; changed only through <see cref="ChangeState"/> and <see cref="ToggleState"/>.</summary>
     public static State state
     {
-        get => loadedState ??= (State)Managers.StorageManager.GetInt(StateKey, 0);
+        get => loadedState ??= Managers.StorageManager.GetEnum(StateKey, State.Enabled);
         private set => loadedState = value;
     }
 

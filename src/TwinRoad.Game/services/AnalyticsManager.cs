@@ -142,7 +142,7 @@ public static class AnalyticsManager
             return value;
         }
 
-        public static int GetCounter(CountType type) => StorageManager.GetInt(Key(type), 0);
+        public static int GetCounter(CountType type) => StorageManager.GetInt(Key(type), 0, 0, int.MaxValue);
 
         public static void UpdateCounter(CountType type, int value) => StorageManager.SetInt(Key(type), value);
     }

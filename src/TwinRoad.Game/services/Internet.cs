@@ -17,7 +17,7 @@ public static class Internet
     /// <summary>Read from storage on first use.</summary>
     public static State state
     {
-        get => loadedState ??= (State)StorageManager.GetInt(StateKey, 0);
+        get => loadedState ??= StorageManager.GetEnum(StateKey, State.Enabled);
         private set => loadedState = value;
     }
 

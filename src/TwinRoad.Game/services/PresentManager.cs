@@ -50,7 +50,7 @@ public static class PresentManager
             StorageManager.SetInt(IndexKey, 0);
             StorageManager.Save();
         }
-        else index = StorageManager.GetInt(IndexKey, 0);
+        else index = StorageManager.GetInt(IndexKey, 0, 0, int.MaxValue);
     }
 
     public static State GetState()

@@ -97,14 +97,14 @@ public sealed class SongItem
     /// </summary>
     public void Reset()
     {
-        state = (State)StorageManager.GetInt(Key(StateKey), (int)state);
-        stars = StorageManager.GetInt(Key(StarsKey), 0);
-        unlock = (Unlock)StorageManager.GetInt(Key(UnlockKey), (int)unlock);
+        state = StorageManager.GetEnum(Key(StateKey), state);
+        stars = StorageManager.GetInt(Key(StarsKey), 0, 0, int.MaxValue);
+        unlock = (Unlock)StorageManager.GetInt(Key(UnlockKey), (int)unlock, (int)Unlock.FREE, (int)Unlock.CURRENCY);
         favorite = StorageManager.GetBool(Key(FavoriteKey), false);
-        starMax = StorageManager.GetInt(Key(StarMaxKey), 3);
-        highScore = StorageManager.GetInt(Key(HighScoreKey), 0);
-        loops = StorageManager.GetInt(Key(LoopsKey), 0);
-        playCount = StorageManager.GetInt(Key(PlayCountKey), 0);
+        starMax = StorageManager.GetInt(Key(StarMaxKey), 3, 0, int.MaxValue);
+        highScore = StorageManager.GetInt(Key(HighScoreKey), 0, 0, int.MaxValue);
+        loops = StorageManager.GetInt(Key(LoopsKey), 0, 0, int.MaxValue);
+        playCount = StorageManager.GetInt(Key(PlayCountKey), 0, 0, int.MaxValue);
         if (unlock is Unlock.FREE or (Unlock)2) state = State.Unlocked;
     }
 

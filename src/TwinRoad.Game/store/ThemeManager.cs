@@ -12,7 +12,7 @@ public static class ThemeManager
 
     public static int themeType;
 
-    public static void Initialize() => themeType = StorageManager.GetInt(themeKey, 0);
+    public static void Initialize() => themeType = StorageManager.GetInt(themeKey, 0, 0, int.MaxValue);
 
     /// <summary>The current theme; null when the theme asset has none at that index.</summary>
     public static ThemeSettings.Theme? GetCurrentTheme()

@@ -107,6 +107,33 @@ public class SettingsManagerTests
         Assert.Equal(20, p.vibrato.light.duration);
     }
 
+    [Theory]
+    [InlineData("\"speed\":0", "speed")]
+    [InlineData("\"speed\":-0.2", "speed")]
+    [InlineData("\"speed\":1e30", "speed")]
+    [InlineData("\"speed\":1e39", "speed")]
+    [InlineData("\"latency\":1e30", "latency")]
+    [InlineData("\"stepScoreDelay\":0", "stepScoreDelay")]
+    [InlineData("\"folowOffset\":-1e30", "folowOffset")]
+    [InlineData("\"scaleObstacle\":-1", "scaleObstacle")]
+    [InlineData("\"lifes\":0", "lifes")]
+    [InlineData("\"tutorialIndex\":-1", "tutorialIndex")]
+    [InlineData("\"shakeStrong\":{\"strength\":1e38}", "shakeStrong.strength")]
+    [InlineData("\"vibrato\":{\"light\":{\"duration\":-20,\"amplitude\":40}}", "vibrato.light.duration")]
+    [InlineData("\"vibrato\":{\"heavy\":{\"amplitude\":100000}}", "vibrato.heavy.amplitude")]
+    public void StoredNumberOutsideItsRangeKeepsItsDefaultAndTheOtherMembersAreRead(string member, string path)
+    {
+        using var box = new Sandbox();
+        StorageManager.SetString(SettingsManager.parameterKey, "{\"endlessMode\":false," + member + "}");
+
+        SettingsManager.Load();
+
+        Assert.False(SettingsManager.parameter.endlessMode);
+        SettingsManager.parameter.endlessMode = true;
+        Assert.Equal(DefaultJson, SettingsManager.Encode(SettingsManager.parameter));
+        Assert.Contains($"\"{path}\"", Assert.Single(box.Notices));
+    }
+
     [Fact]
     public void TutorialSpeedIsFixedAndNeverStored()
     {

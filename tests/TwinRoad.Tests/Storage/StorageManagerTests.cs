@@ -1,3 +1,5 @@
+using Qov;
+using Qov.Application.Managers;
 using Qov.Managers;
 using TwinRoad.Engine;
 
@@ -34,6 +36,54 @@ public class StorageManagerTests
         using var box = new Sandbox();
         StorageManager.SetBool("flag", value);
         Assert.Equal(stored, StorageManager.GetInt("flag", 99));
+    }
+
+    /// <summary>The preferences file's float section as a player's disk may hold it; "NaN" and the infinities are how the file writes them.</summary>
+    [Theory]
+    [InlineData("\"NaN\"", 0.5f, true)]
+    [InlineData("\"Infinity\"", 0.5f, true)]
+    [InlineData("\"-Infinity\"", 0.5f, true)]
+    [InlineData("1e30", 0.5f, true)]
+    [InlineData("-0.01", 0.5f, true)]
+    [InlineData("1.5", 0.5f, true)]
+    [InlineData("0", 0f, false)]
+    [InlineData("1", 1f, false)]
+    [InlineData("0.8", 0.8f, false)]
+    public void StoredSensitivityOutsideTheSliderFallsBackToTheDefaultWithANoticeOnce(string stored, float loaded, bool notice)
+    {
+        using var box = new Sandbox();
+        Directory.CreateDirectory(box.UserData);
+        File.WriteAllText(Path.Combine(box.UserData, PreferencesStore.FileName), """{"float":{"Sensitivity":""" + stored + "}}");
+
+        PlayerManager.LoadSensitivity();
+        PlayerManager.LoadSensitivity();
+
+        Assert.Equal(loaded, PlayerManager.GetSensitivity());
+        Assert.Equal(notice ? 1 : 0, box.Notices.Count);
+        if (notice) Assert.Contains("\"Sensitivity\"", box.Notices[0]);
+    }
+
+    [Theory]
+    [InlineData(CounterManager.coinsStorageKey, -5, 100)]
+    [InlineData(Music.storageKey, 7, (int)Music.State.Disabled)]
+    [InlineData(Sound.storageKey, -1, (int)Sound.State.Enabled)]
+    public void StoredIntegerOutsideItsRangeFallsBackToTheDefault(string key, int stored, int loaded)
+    {
+        using var box = new Sandbox();
+        Music.ReadOnNextUse();
+        Sound.ReadOnNextUse();
+        StorageManager.SetInt(key, stored);
+
+        CounterManager.Reset();
+        var read = key switch
+        {
+            Music.storageKey => (int)Music.state,
+            Sound.storageKey => (int)Sound.state,
+            _ => CounterManager.coins,
+        };
+
+        Assert.Equal(loaded, read);
+        Assert.Contains($"\"{key}\"", Assert.Single(box.Notices));
     }
 
     [Fact]

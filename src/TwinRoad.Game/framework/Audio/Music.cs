@@ -16,7 +16,7 @@ public static class Music
     private static State? known;
 
     /// <summary>Read from storage on first use; <see cref="State.Disabled"/> on a fresh installation.</summary>
-    public static State state => known ??= (State)StorageManager.GetInt(storageKey, (int)State.Disabled);
+    public static State state => known ??= StorageManager.GetEnum(storageKey, State.Disabled);
 
     /// <summary>The next use reads storage again: a new boot may use another data folder.</summary>
     internal static void ReadOnNextUse() => known = null;

@@ -15,7 +15,7 @@ public static class Vibration
     private static State? known;
 
     /// <summary>Read from storage on first use; <see cref="State.Enabled"/> on a fresh installation.</summary>
-    public static State state => known ??= (State)StorageManager.GetInt(storageKey, (int)State.Enabled);
+    public static State state => known ??= StorageManager.GetEnum(storageKey, State.Enabled);
 
     /// <summary>The next use reads storage again: a new boot may use another data folder.</summary>
     internal static void ReadOnNextUse() => known = null;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.ComponentModel.DataAnnotations;
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,7 +12,8 @@ namespace Qov.Settings;
 /// Fills the public fields of an object from a JSON object member by member, so that one bad value costs only
 /// that value. A member that is missing keeps the field's current value; a member of the wrong kind keeps it too
 /// and writes a notice naming the source and the member. Nested plain records are filled the same way, so a bad
-/// value deep inside one does not throw away its neighbours. Unknown members are ignored.
+/// value deep inside one does not throw away its neighbours. A number outside the <see cref="RangeAttribute"/> of
+/// its field keeps the field's value too, with a notice. Unknown members are ignored.
 /// </summary>
 internal static class JsonFields
 {
@@ -47,7 +50,15 @@ internal static class JsonFields
             }
             try
             {
-                field.SetValue(target, value.Deserialize(field.FieldType, Options));
+                var read = value.Deserialize(field.FieldType, Options);
+                if (field.GetCustomAttribute<RangeAttribute>() is { } range && !InRange(range, read))
+                {
+                    EngineLog.Notice(string.Create(CultureInfo.InvariantCulture,
+                        $"{source}: the member \"{path}\" is {value.GetRawText()}, outside {range.Minimum} to {range.Maximum}; it keeps its default value."));
+                    rejected++;
+                    continue;
+                }
+                field.SetValue(target, read);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
@@ -56,6 +67,13 @@ internal static class JsonFields
             }
         }
         return rejected;
+    }
+
+    /// <summary>A value the range cannot even convert (past an int range's limits, say) lies outside it.</summary>
+    private static bool InRange(RangeAttribute range, object? value)
+    {
+        try { return range.IsValid(value); }
+        catch (OverflowException) { return false; }
     }
 
     /// <summary>A class of plain fields, filled member by member rather than as one value.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TwinRoad.Engine;
 
 namespace Qov.Managers;
@@ -24,6 +25,35 @@ public static class StorageManager
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
     public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
 
+    /// <summary>
+    /// The stored integer when it lies within <paramref name="min"/> to <paramref name="max"/>; a value outside is
+    /// dropped with a notice and the default is used (a hand-edited or damaged file must not break its reader).
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        if (value == defaultValue || (value >= min && value <= max)) return value;
+        return Reject(key, value.ToString(CultureInfo.InvariantCulture), defaultValue, $"{min} to {max}");
+    }
+
+    /// <summary>The stored float when it is a number within <paramref name="min"/> to <paramref name="max"/> (so never NaN); otherwise as <see cref="GetInt(string, int, int, int)"/>.</summary>
+    public static float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        var value = Store.GetFloat(key, defaultValue);
+        if (value.Equals(defaultValue) || (value >= min && value <= max)) return value;
+        return Reject(key, value.ToString(CultureInfo.InvariantCulture), defaultValue,
+            $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>The stored integer when it names a value of <typeparamref name="T"/>; otherwise as <see cref="GetInt(string, int, int, int)"/>.</summary>
+    public static T GetEnum<T>(string key, T defaultValue) where T : struct, Enum
+    {
+        var fallback = Convert.ToInt32(defaultValue, CultureInfo.InvariantCulture);
+        var value = Store.GetInt(key, fallback);
+        if (value == fallback || Enum.IsDefined(typeof(T), value)) return (T)Enum.ToObject(typeof(T), value);
+        return Reject(key, value.ToString(CultureInfo.InvariantCulture), defaultValue, "one of " + string.Join(", ", Enum.GetValues<T>().Select(v => Convert.ToInt32(v, CultureInfo.InvariantCulture))));
+    }
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
@@ -38,6 +68,15 @@ public static class StorageManager
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void Save() => Store.Save();
+
+    /// <summary>Drops the bad value, so its notice comes once and the next save no longer writes it.</summary>
+    private static T Reject<T>(string key, string stored, T defaultValue, string range)
+    {
+        Store.DeleteKey(key);
+        EngineLog.Notice(string.Create(CultureInfo.InvariantCulture,
+            $"The stored value {stored} of \"{key}\" is outside its range ({range}); the default {defaultValue} is used."));
+        return defaultValue;
+    }
 
     /// <summary>Deletes every stored value and writes the empty store to the disk.</summary>
     public static void Clear()
