@@ -24,6 +24,12 @@ public static class Program
             Console.WriteLine(CommandLine.MapUsage);
             return 0;
         }
+        GameSession.UseDataFolders(options);
+        if (!DataFolderLock.TryClaim(DataFolders.UserData, out var refusal))
+        {
+            Console.Error.WriteLine($"TwinRoad: {refusal}");
+            return 1;
+        }
         return options.Headless ? RunHeadless(options) : DesktopHost.Run(options);
     }
 

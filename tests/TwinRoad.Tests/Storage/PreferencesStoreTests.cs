@@ -232,6 +232,32 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public async Task TwoWritersOfOneFolderNeverSpoilEachOthersSaves()
+    {
+        using var box = new Sandbox();
+        const int Saves = 150;
+        var writers = new[] { "left", "right" }.Select(name => Task.Run(() =>
+        {
+            var store = PreferencesStore.Open(box.UserData);
+            var failed = 0;
+            for (var n = 0; n < Saves; n++)
+            {
+                store.SetInt(name, n);
+                if (!store.Save()) failed++;
+            }
+            return failed;
+        })).ToArray();
+        var failures = await Task.WhenAll(writers).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal([0, 0], failures);
+        Assert.Empty(box.Notices);
+        // The last rename wins whole: the file is one writer's complete set, and no temporary file is left.
+        var last = PreferencesStore.Open(box.UserData);
+        Assert.Contains(Saves - 1, new[] { last.GetInt("left", -1), last.GetInt("right", -1) });
+        Assert.Equal([PreferencesStore.FileName], Directory.GetFiles(box.UserData).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void SaveIntoAnUnwritableFolderKeepsTheValuesAndWritesANotice()
     {
         using var box = new Sandbox();
