@@ -112,7 +112,10 @@ public abstract class Car : Entity
 
     /// <summary>
     /// Runs ahead of the player by its speed plus the latency, stretched on faster endless segments, and gets
-    /// there faster on them too; the lead does not slow with the time scale.
+    /// there faster on them too; the lead does not slow with the time scale. The cheapest rendering level adds no
+    /// lead of its own: 1.75 units more (measured headless at 60 fps on the five demo songs) put every hit about
+    /// 127 ms ahead of the music and made auto-play lose its lives on three of them, and that level is kept long
+    /// after the frame rate has recovered.
     /// </summary>
     private void UpdateLead()
     {

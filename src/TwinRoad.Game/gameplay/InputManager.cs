@@ -1,3 +1,5 @@
+using Qov.Application.Entities;
+using Qov.Managers;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Managers;
@@ -31,5 +33,15 @@ public static class InputManager
         if (Keyboard.WentDown(Key.B)) Debug.Log(StatesManager.currentState.ToString());
         if (Keyboard.WentDown(Key.T)) GC.Collect();
         if (Keyboard.WentDown(Key.L)) Events.OnLightStripRequest();
+        if (Keyboard.WentDown(Key.I)) LogActiveDecorations();
+    }
+
+    /// <summary>One log line per decoration on the road: "item", its on-road text, a space and its object's name.</summary>
+    private static void LogActiveDecorations()
+    {
+        foreach (var pool in PoolsManager.GetPools<DecorationBasic>())
+            foreach (var element in pool.GetActiveElements())
+                if (element is DecorationBasic { decoration: { } decoration } note)
+                    Debug.Log("item" + decoration.str_des + " " + note.GetName());
     }
 }

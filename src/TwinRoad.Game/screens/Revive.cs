@@ -23,6 +23,8 @@ public class Revive : Screen
 
     public Node? parent;
     public ExtendedButton? continueButton;
+    /// <summary>The revive button's refusal when no video can be shown.</summary>
+    public AdButton? continueAdButton;
     public ExtendedButton? skipButton;
     /// <summary>The progress bar under the title; it fills up over the countdown.</summary>
     public Node? forground;
@@ -106,7 +108,7 @@ public class Revive : Screen
         switch (result)
         {
             case Ad.Result.Failed:
-                if (continueButton != null) ButtonMotion.Shake(continueButton, continueButton.defaultPosition);
+                continueAdButton?.Shake();
                 timer?.StartTimer();
                 // Online, the ad network had no video; offline, the player hears that the game has no connection.
                 if (Internet.Status() != Internet.Type.None) Toast.ShowToastMessage(NoVideoMessage);
@@ -158,6 +160,7 @@ public class Revive : Screen
         Icon(revive.transform, SpriteNames.IconVideo, 70, 35, 80, Neon.Night);
         Label(revive.transform, "REVIVE", 170, 0, 400, 150, 64, Neon.Night, TextAnchor.MiddleCenter, bold: true);
         screen.continueButton.pointerClick.Add(screen.OnReviveButtonClick);
+        screen.continueAdButton = revive.AddComponent<AdButton>();
 
         // The group alone carries the skip button's fade; its label and hit area sit below it.
         var skip = Node("Skip", p, 250, 890, 400, 90);

@@ -2,15 +2,25 @@ using Qov.Platform;
 
 namespace Qov.Application.Managers;
 
-/// <summary>The end of a song is the game's chance for an interstitial; each level start resets the first-ad gate.</summary>
+/// <summary>
+/// The game's moments for ads: entering the pre-run screen and starting a run are the banner's chances (the
+/// framework settings say which one shows it), the end of a song is the chance for an interstitial, and each
+/// level start resets the first-ad gate.
+/// </summary>
 public static class AdManager
 {
     public static void Initialize()
     {
+        Events.MenuState += OnMenuState;
+        Events.GameState += OnGameState;
         Events.FinishState += OnFinishState;
         Events.LevelStarted += OnLevelStarted;
         Events.LevelFinished += OnLevelFinished;
     }
+
+    private static void OnMenuState() => Ad.OnMenu(null);
+
+    private static void OnGameState() => Ad.OnGame(null);
 
     private static void OnLevelStarted() => Ad.times.interstitialTime = Times.Seconds(1);
 

@@ -90,6 +90,28 @@ public sealed class AudioNodeTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_node_returns_the_music_and_sounds_playing_below_it()
+    {
+        var carrier = PoolsManager.CreateElement<Qov.Application.Entities.Star>()!;
+        var music = Qov.Music.Play(Tone(20f), true)!;
+        var sound = Qov.Sound.Play(Tone(20f), true)!;
+        music.transform.SetParent(carrier.transform, false);
+        sound.transform.SetParent(carrier.transform.GetChild(0), false);
+        run.Host.RunFrames(2);
+        Assert.Equal(2, AudioOutput.Mixer.PlayingCount);
+
+        carrier.Destroy();
+
+        Assert.False(music.isCreated);
+        Assert.False(sound.isCreated);
+        Assert.Equal(0, AudioOutput.Mixer.PlayingCount);
+        Assert.DoesNotContain(music, PoolsManager.GetPool<MusicNode>().activeElements);
+        Assert.DoesNotContain(sound, PoolsManager.GetPool<SoundNode>().activeElements);
+        Assert.Null(music.transform.Parent);
+        Assert.Null(sound.transform.Parent);
+    }
+
+    [Fact]
     public void A_reference_without_a_clip_returns_a_node_already_back_in_its_pool()
     {
         var node = Qov.Music.Play(new Reference(), false)!;

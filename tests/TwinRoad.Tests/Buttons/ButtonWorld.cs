@@ -77,6 +77,7 @@ internal static class ButtonWorld
             GameHub.DefaultButtonPointerDown += () => names.Add("DefaultDown");
             GameHub.DefaultButtonPointerUp += () => names.Add("DefaultUp");
             GameHub.DeniedPurchase += () => names.Add("DeniedPurchase");
+            GameHub.ButtonRejectShake += () => names.Add("ButtonRejectShake");
         }
 
         public void Note(string name) => names.Add(name);

@@ -62,6 +62,30 @@ public class GameButtonTests
     }
 
     [Fact]
+    public void An_ad_button_hidden_mid_shake_shows_again_at_its_place_and_only_a_whole_shake_rejects()
+    {
+        var button = Make<ExtendedButton>(Home);
+        var ad = button.gameObject.AddComponent<AdButton>();
+        var log = new EventLog();
+        ad.Shake();
+        Seconds(0.1f);
+        Assert.NotEqual(Home.X, button.GetPositionX(), 3);
+
+        button.Deactivate();
+        button.Activate();
+        Seconds(0.5f);
+        Assert.Equal(Home.X, button.GetPositionX(), 3);
+        Assert.Equal("", log.Joined);
+
+        ad.Shake();
+        Seconds(0.2f);
+        Assert.NotEqual(Home.X, button.GetPositionX(), 3);
+        Seconds(0.3f);
+        Assert.Equal(Home.X, button.GetPositionX(), 3);
+        Assert.Equal("ButtonRejectShake", log.Joined);
+    }
+
+    [Fact]
     public void An_extended_button_shows_again_at_its_place_and_full_size()
     {
         var button = Make<ExtendedButton>(Home);

@@ -1,6 +1,7 @@
 using Qov.Application;
 using Qov.Application.Managers;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Control.ControlRun;
 
@@ -45,6 +46,30 @@ public class DevelopmentKeysTests
         Assert.Equal(gems + (dev ? InputManager.DevelopmentGems : 0), CounterManager.gems);
         Assert.Equal(dev ? 1 : 0, revives);
         Assert.Equal(dev ? 1 : 0, lightStrips);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_decorations_key_logs_one_line_per_decoration_on_the_road(bool dev)
+    {
+        using var run = new GameRun(() => Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true),
+            new GameOptions { Play = "harbor_lights", Dev = dev });
+        run.RunUntilStarted();
+        for (int i = 0; i < 600 && currentState != State.Menu; i++) run.Host.RunFrame();
+        // The pre-run screen already shows the first notes of the song.
+        run.Host.RunFrames(30);
+        var onRoad = Qov.Managers.PoolsManager.GetPoolsActiveElements<Qov.Application.Entities.DecorationBasic>()
+            .Select(n => "item" + n.decoration!.str_des + " " + n.GetName()).ToList();
+        Assert.NotEmpty(onRoad);
+        var before = EngineLog.Lines.Count;
+
+        run.Host.Key(In(1), Key.I);
+        run.Host.RunFrames(2);
+
+        var logged = EngineLog.Lines.Skip(before).Where(l => l.Contains("item")).ToList();
+        Assert.Equal(dev ? onRoad.Count : 0, logged.Count);
+        if (dev) Assert.All(onRoad, line => Assert.Single(logged, l => l.EndsWith(line, StringComparison.Ordinal)));
     }
 
     [Fact]

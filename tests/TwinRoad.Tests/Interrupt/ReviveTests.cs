@@ -6,6 +6,7 @@ using Qov.Application.Managers;
 using Qov.Application.Managers.MapData;
 using Qov.Application.Screens;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Interrupt.InterruptRun;
 using GameEvents = Qov.Application.Events;
@@ -118,7 +119,7 @@ public class ReviveTests
 
     /// <summary>
     /// No rewarded video loads: once the request has run out the curtain lifts on the revive screen, the button
-    /// shakes, a toast says why (no video while online, no connection while offline), and the countdown goes on to
+    /// shakes with the reject sound, a toast says why (no video while online, no connection while offline), and the countdown goes on to
     /// the end of the level.
     /// </summary>
     [Theory]
@@ -130,6 +131,7 @@ public class ReviveTests
         try
         {
             using var run = CrashedRun(out _, s => s.failToLoad = true);
+            using var refusal = new RefusalProbe();
             run.Lift(LeftThumb);
             run.Lift(RightThumb);
             run.Seconds(1f);
@@ -144,14 +146,12 @@ public class ReviveTests
             Assert.NotNull(Screen);
             Assert.True(Screen.timer.isRunning);
             var home = button.defaultPosition;
-            var farthest = 0f;
-            for (int i = 0; i < 30; i++)
-            {
-                run.Frames(1);
-                farthest = MathF.Max(farthest, System.Numerics.Vector3.Distance(home, button.GetPosition()));
-            }
+            var farthest = RefusalProbe.Farthest(button, home, 30, () => run.Frames(1));
             Assert.True(farthest > 5f, $"the button did not shake (moved {farthest})");
             Assert.True(System.Numerics.Vector3.Distance(home, button.GetPosition()) < 0.01f, "the button did not come back home");
+            // The ad button's own refusal: its event once, and the reject sound with it.
+            Assert.Equal(1, refusal.rejects);
+            Assert.True(refusal.soundPlaying, "the reject sound did not play");
 
             run.Until(() => currentState == State.Finish, Revive.CountdownSeconds, "the countdown did not go on after the failed video");
             Assert.False(LevelsManager.currentLevelSucceed);

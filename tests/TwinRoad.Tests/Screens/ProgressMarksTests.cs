@@ -1,7 +1,9 @@
 using Qov.Application.Entities;
 using Qov.Application.Managers;
 using Qov.Application.Screens;
+using Qov.Application;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
 
 namespace TwinRoad.Tests.Screens;
 
@@ -32,7 +34,9 @@ public class ProgressMarksTests
     [Theory]
     [InlineData(0f, 0, 0)]
     [InlineData(99f, 0, 0)]
-    [InlineData(100f, 1, 0)]
+    // A third of the length reached is not yet passed.
+    [InlineData(100f, 0, 0)]
+    [InlineData(101f, 1, 0)]
     // Past two thirds at once: still one star on this call.
     [InlineData(250f, 1, 0)]
     [InlineData(600f, 1, 0)]
@@ -42,7 +46,7 @@ public class ProgressMarksTests
     {
         var bar = Bar();
 
-        bar.AwardMarks(z, Length, Length);
+        bar.AwardMarks(z, Length, Length, stopsAtFinish: false);
 
         Assert.Equal(stars, CounterManager.starCount);
         Assert.Equal(crowns, CounterManager.loopCount);
@@ -51,8 +55,8 @@ public class ProgressMarksTests
     }
 
     [Theory]
-    // Stars at thirds of the way to the finish line; crowns past two, three and four level lengths.
-    [InlineData(new[] { 100f, 200f, 300f, 601f, 901f, 1201f }, new[] { 1, 2, 3, 3, 3, 3 }, new[] { 0, 0, 0, 1, 2, 3 })]
+    // Stars past thirds of the level length; crowns past two, three and four level lengths.
+    [InlineData(new[] { 101f, 201f, 301f, 601f, 901f, 1201f }, new[] { 1, 2, 3, 3, 3, 3 }, new[] { 0, 0, 0, 1, 2, 3 })]
     [InlineData(new[] { 99f, 199f, 299f, 600f, 900f, 1200f }, new[] { 0, 1, 2, 3, 3, 3 }, new[] { 0, 0, 0, 0, 1, 2 })]
     // Standing far ahead: one of each per pass until all are out, never a fourth.
     [InlineData(new[] { 2000f, 2000f, 2000f, 2000f }, new[] { 1, 2, 3, 3 }, new[] { 1, 2, 3, 3 })]
@@ -61,19 +65,44 @@ public class ProgressMarksTests
         var progress = Bar();
         for (int i = 0; i < path.Length; i++)
         {
-            progress.AwardMarks(path[i], Length, Length);
+            progress.AwardMarks(path[i], Length, Length, stopsAtFinish: false);
             Assert.Equal(stars[i], CounterManager.starCount);
             Assert.Equal(crowns[i], CounterManager.loopCount);
         }
     }
 
-    [Fact]
-    public void The_last_star_comes_at_the_finish_line_even_when_the_run_out_lies_beyond_it()
+    [Theory]
+    // A run that stops at the finish line earns its last star there, though the run-out lies beyond it.
+    [InlineData(true, 3)]
+    // An endless run drives on past the finish line: its stars are thirds of the whole length.
+    [InlineData(false, 2)]
+    public void Stars_are_measured_to_the_finish_line_only_in_runs_that_stop_there(bool stopsAtFinish, int stars)
     {
         var bar = Bar();
-        foreach (var z in new[] { 90f, 180f, 270f }) bar.AwardMarks(z, Length, finish: 270f);
+        foreach (var z in new[] { 90f, 180f, 270f }) bar.AwardMarks(z, Length, finish: 270f, stopsAtFinish);
 
-        Assert.Equal(3, CounterManager.starCount);
+        Assert.Equal(stars, CounterManager.starCount);
+    }
+
+    /// <summary>
+    /// Chrome Horizon's finish line lies at 1187.5 and its level at 1228.9: at z 405 the cars are past a third of
+    /// the way to the line (395.8) but not of the level (409.6).
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_demo_run_earns_its_first_star_past_a_third_of_the_level_or_of_the_way_to_the_finish_when_it_stops_there(bool endless, int stars)
+    {
+        using var run = new GameRun(options: new GameOptions { Play = "chrome_horizon", Autostart = true, Autoplay = true });
+        run.RunUntilStarted();
+        SettingsManager.parameter.endlessMode = endless;
+        var player = PlayerManager.player!;
+        for (int i = 0; i < 60 * 60 && player.transform.position.Z < 405f; i++) run.Host.RunFrame();
+        run.Host.RunFrames(2);
+
+        Assert.InRange(player.transform.position.Z, 405f, 409f);
+        Assert.True(LevelsManager.GetFinishNode()!.originPositionZ / 3f < 405f && LevelsManager.GetLevelLength() / 3f > 409f);
+        Assert.Equal(stars, CounterManager.starCount);
     }
 
     [Theory]

@@ -49,10 +49,12 @@ public class ResultScreenTests
     }
 
     /// <summary>A run driven past its first notes, then ended as a declined revive ends it: the game-over screen shows.</summary>
-    private static GameRun LostRun()
+    /// <param name="adNetwork">Changes the local ad network's settings once the game has started, before its first loads answer.</param>
+    private static GameRun LostRun(Action<Qov.Ads.AdNetworkSettings>? adNetwork = null)
     {
         var run = new GameRun(options: new GameOptions { Play = SongId, Autostart = true, Autoplay = true });
         run.RunUntilStarted();
+        adNetwork?.Invoke(Qov.Ads.LocalAdNetwork.Current!.Settings);
         run.Host.RunFrames(60 * 14);
         Assert.Equal(StatesManager.State.Game, StatesManager.currentState);
         StatesManager.ChangeState(StatesManager.State.Finish);
@@ -95,6 +97,31 @@ public class ResultScreenTests
         Assert.Equal(0, CounterManager.score.current);
         if (button == "next") Assert.Equal(next, SongsManager.currentItem);
         else Assert.Equal(SongId, SongsManager.currentItem!.song_id);
+    }
+
+    [Fact]
+    public void A_next_song_behind_a_video_that_cannot_load_makes_the_next_button_refuse_with_the_reject_sound()
+    {
+        using var run = LostRun(s => s.failToLoad = true);
+        using var refusal = new RefusalProbe();
+        var lose = ScreenOf<Lose>();
+        var song = lose.nextSong!;
+        song.state = SongItem.State.Locked;
+        song.unlock = SongItem.Unlock.VIDEO;
+        var button = lose.nextButton!;
+        var home = button.defaultPosition;
+
+        foreach (var action in button.pointerClick.ToList()) action();
+        // The request waits for a video that never loads, until its watchdog gives up.
+        var farthest = RefusalProbe.Farthest(button, home, (int)(Qov.Platform.Ad.WatchdogSeconds + 2f) * 60, () => run.Host.RunFrame());
+
+        Assert.True(farthest > 5f, $"the next button did not shake (moved {farthest})");
+        Assert.True(System.Numerics.Vector3.Distance(home, button.GetPosition()) < 0.01f, "the next button did not come back home");
+        Assert.Equal(1, refusal.rejects);
+        Assert.True(refusal.soundPlaying, "the reject sound did not play");
+        Assert.Equal(SongItem.State.Locked, song.state);
+        Assert.Equal(StatesManager.State.Finish, StatesManager.currentState);
+        Assert.True(lose.isCreated);
     }
 
     [Fact]

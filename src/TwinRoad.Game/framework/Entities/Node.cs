@@ -65,12 +65,30 @@ public class Node : Tweener, ISubscribable
     {
         if (!isCreated && action) return;
         isCreated = false;
+        RemoveAudioNodes();
         Deactivate();
         if (pooled) pool?.Destroy(poolIndex);
         if (action) OnDestroyed();
     }
 
     public virtual void OnCreate() { }
+
+    /// <summary>
+    /// Returns every active audio node on this object or below it to its pool, so no music or sound outlives the
+    /// node that carried it. Walks the children last to first: a returned node leaves its parent.
+    /// </summary>
+    public virtual void RemoveAudioNodes() => RemoveAudioNodes(gameObject);
+
+    private static void RemoveAudioNodes(SceneObject obj)
+    {
+        if (!obj.activeInHierarchy) return;
+        var children = obj.transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count) RemoveAudioNodes(children[i].sceneObject);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Qov.Audio.Entities.Node audio) audio.Destroy();
+    }
 
     /// <summary>The node's destroy hook, called by <see cref="Destroy(bool)"/> with action set.</summary>
     public virtual void OnDestroyed() { }

@@ -19,6 +19,7 @@ public static class HudTemplates
         Templates.Register<Crown>(Crown.TemplatePath, Crown.Build);
         Templates.Register<Cup>(Cup.TemplatePath, Cup.Build);
         Templates.Register<StarGlow>(StarGlow.TemplatePath, StarGlow.Build);
+        Templates.Register<LifeIcon>(LifeIcon.TemplatePath, LifeIcon.Build);
         Templates.Register<Progress>(Progress.TemplatePath, BuildProgress);
         Templates.Register<Game>(Game.TemplatePath, BuildGame);
     }
@@ -48,7 +49,7 @@ public static class HudTemplates
         return root;
     }
 
-    /// <summary>A pill with the lives as pips, lit for each life left, and as a number.</summary>
+    /// <summary>A pill with the lives as a row of life icons (the container builds them), lit for each life left, and as a number.</summary>
     private static LifeContainer Lives(Transform parent, float x, float y)
     {
         var pill = Node("Lives", parent, x, y, 260, 64);
@@ -56,9 +57,6 @@ public static class HudTemplates
         Paint(Fill("Outline", pill.transform), SpriteNames.PanelOutline, Neon.Cyan.WithAlpha(0.4f), 32);
         var lives = pill.AddComponent<LifeContainer>();
         lives.parrent = lives;
-        var pips = new Qov.Application.Managers.SettingsManager.Parameter().lifes;
-        for (int i = 0; i < pips; i++)
-            lives.pips.Add(Paint(Node("Pip" + i, pill.transform, 30 + i * 44, 18, 28, 28), SpriteNames.Circle, Neon.Cyan));
         var count = Label(pill.transform, "", 170, 0, 66, 64, 36, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         lives.lifeCount = count.gameObject.AddComponent<Text>();
         lives.lifeCount.parameter = LifeContainer.Template;

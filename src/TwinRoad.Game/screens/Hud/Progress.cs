@@ -163,18 +163,20 @@ public class Progress : Screen
         if (Time.frameCount % 2 != 0 || LevelsManager.isTutorial || StatesManager.currentState != StatesManager.State.Game) return;
         UpdateProgress();
         var length = LevelsManager.GetLevelLength();
-        AwardMarks(PlayerZ, length, LevelsManager.GetFinishNode()?.originPositionZ ?? length);
+        AwardMarks(PlayerZ, length, LevelsManager.GetFinishNode()?.originPositionZ ?? length, stopsAtFinish: !SettingsManager.parameter.endlessMode);
     }
 
     /// <summary>
-    /// Lights the next star once the cars pass the next third of the way to the finish line, and the next crown
-    /// once they pass the next whole level length from the second on; at most one of each per call. The stars
-    /// are measured to the finish line, where the cars stop when the song ends, not to the run-out after it.
+    /// Lights the next star once the cars pass the next third of the level length, and the next crown once they
+    /// pass the next whole level length from the second on; at most one of each per call. A run that stops at the
+    /// finish line (endless mode off) measures its stars to that line instead, reached or passed, since the cars
+    /// never drive the run-out after it; an endless run drives on, so its stars wait for the whole length.
     /// </summary>
-    public void AwardMarks(float z, float length, float finish)
+    public void AwardMarks(float z, float length, float finish, bool stopsAtFinish)
     {
         var n = CounterManager.starCount;
-        if (n < LevelsManager.starPositions.Count && z >= finish / 3f * (n + 1))
+        var earned = stopsAtFinish ? z >= finish / 3f * (n + 1) : z > length / 3f * (n + 1);
+        if (n < LevelsManager.starPositions.Count && earned)
         {
             if (n < stars.Count) stars[n].SetOn();
             CounterManager.AddStar(1);

@@ -97,7 +97,8 @@ public class Prepare : Screen
         screen.handLeft = Hand(t, "HandLeft", new System.Numerics.Vector2(0.25f, 0f), Neon.Cyan);
         screen.handRight = Hand(t, "HandRight", new System.Numerics.Vector2(0.75f, 0f), Neon.Magenta);
 
-        var garage = Anchored("Garage", t, Bottom, 0, -130, 360, 100);
+        // Above the ad banner's strip, which this screen's state brings up.
+        var garage = Anchored("Garage", t, Bottom, 0, -(AdBannerScreen.Height + 80f), 360, 100);
         screen.storeButton = Pill<ExtendedButton>(garage, "GARAGE", null, Neon.PanelLight, Neon.Violet, 38, Neon.Ink);
         return screen.gameObject;
     }

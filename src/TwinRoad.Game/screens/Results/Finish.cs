@@ -28,6 +28,8 @@ public abstract class Finish : Screen
     public Node? starContainer;
     public Node? videoInNextButton;
     public ExtendedButton? nextButton;
+    /// <summary>The next button's refusal when the video that would unlock the next song cannot be shown.</summary>
+    public AdButton? nextAdButton;
     public ExtendedButton? replayButton;
     public ExtendedButton? homeButton;
     public DifficultyLevel? difficultyLevel;
@@ -130,7 +132,7 @@ public abstract class Finish : Screen
         }
         Ad.Show(Ad.Type.Incentivized, result =>
         {
-            if (result == Ad.Result.Failed) nextButton?.Shake();
+            if (result == Ad.Result.Failed) nextAdButton?.Shake();
             if (result != Ad.Result.Succeed) return;
             song.UnlockItem();
             song.Save();

@@ -81,6 +81,7 @@ public static class ResultTemplates
     {
         var next = Button(column, "Next", 190, 1190, 700, 150, accent, Neon.Night);
         screen.nextButton = next;
+        screen.nextAdButton = next.gameObject.AddComponent<AdButton>();
         var n = next.transform;
         Icon(n, SpriteNames.IconPlay, 150, 45, 60, Neon.Night);
         Label(n, "NEXT SONG", 230, 0, 400, 150, 54, Neon.Night, TextAnchor.MiddleLeft, bold: true);

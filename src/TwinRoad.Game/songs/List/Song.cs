@@ -187,10 +187,11 @@ public class Song : Qov.Application.Screens.Screen
         screen.tabContainer.scrollRect = scroll;
         screen.tabContainer.content = contentRect;
 
-        var now = Anchored("NowPlaying", t, Bottom, 0, -250, 900, 50);
+        // The bottom 150 units stay clear for the ad banner, which stays up once the pre-run screen has shown it.
+        var now = Anchored("NowPlaying", t, Bottom, 0, -380, 900, 50);
         Write(now, "SELECTED", 26, Neon.Muted, TextAnchor.MiddleCenter, bold: true);
-        screen.songText = Write(Anchored("SongText", t, Bottom, 0, -205, 900, 50), "", 38, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
-        var play = Anchored("Play", t, Bottom, 0, -100, 520, 130);
+        screen.songText = Write(Anchored("SongText", t, Bottom, 0, -335, 900, 50), "", 38, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var play = Anchored("Play", t, Bottom, 0, -230, 520, 130);
         screen.playButton = Pill<ExtendedButton>(play, "PLAY", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 56);
         return screen.gameObject;
     }
