@@ -10,26 +10,31 @@ public class DecorationBasic : Content
 {
     public NoteDecoration? decoration;
     public List<BoxCollider> colliders = new();
-    /// <summary>The map maker's label over the note (its <c>str_des</c>), shown only with the "Note info" switch on.</summary>
+    /// <summary>
+    /// The map maker's label over the note (its <c>str_des</c>), shown only with the "Note info" switch on. It is
+    /// made the first time the switch is on, so with it off notes carry no label at all.
+    /// </summary>
     public Text? label;
 
-    protected internal override void Awake()
-    {
-        colliders = gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
-        label ??= gameObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
-    }
+    protected internal override void Awake() => colliders = gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
 
     public override void Reset()
     {
-        if (label != null)
-        {
-            // Off, the label stays inactive: the scene walk skips it and no text is set.
-            var show = SettingsManager.parameter.showNoteInfo;
-            label.gameObject.SetActive(show);
-            if (show) label.SetValue(decoration?.str_des ?? "");
-        }
+        ShowLabel(SettingsManager.parameter.showNoteInfo);
         SetSkin(ItemsManager.GetCurrentPlayerCarData());
         SetColliders(true);
+    }
+
+    private void ShowLabel(bool show)
+    {
+        if (!show)
+        {
+            label?.Deactivate();
+            return;
+        }
+        label ??= NoteLabel.Create(transform);
+        label.Activate();
+        label.SetValue(decoration?.str_des ?? "");
     }
 
     /// <summary>

@@ -9,7 +9,6 @@ public static class TrackTemplates
 {
     public const string Folder = "Prefabs/Track/";
     private const float PieceLength = 40f;
-    private const float LabelHeight = 0.5f;
 
     public static void RegisterAll()
     {
@@ -82,19 +81,7 @@ public static class TrackTemplates
             obj.layer = PhysicsLayers.NameToLayer(PhysicsLayers.Obstacles);
             obj.AddComponent(new BoxCollider { size = new Vector3(1f, 0.2f, 1f), isTrigger = true });
             Picture("sprite", art, obj.transform);
-            Label(obj.transform);
         });
-
-    /// <summary>The note's debug label: text standing a little above the note, hidden until the "Note info" switch shows it.</summary>
-    private static void Label(Transform parent)
-    {
-        var obj = new SceneObject("label");
-        obj.AddComponent(new TextMesh { characterSize = LabelHeight });
-        obj.AddComponent<Text>();
-        obj.transform.localPosition = new Vector3(0f, LabelHeight, 0f);
-        obj.SetActive(false);
-        obj.transform.SetParent(parent, false);
-    }
 
     private static void Tail<T>(string name) where T : DecorationTailRightLongNote, new()
     {

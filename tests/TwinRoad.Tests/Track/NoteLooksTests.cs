@@ -161,31 +161,37 @@ public class NoteLooksTests
         }
     }
 
-    public static TheoryData<bool> Switch => new() { true, false };
+    /// <summary>The switch as the map maker sets it during a run, one setting every eight seconds of driving.</summary>
+    public static TheoryData<bool[]> Switching => new() { new[] { true }, new[] { false }, new[] { true, false }, new[] { false, true } };
 
     [Theory]
-    [MemberData(nameof(Switch))]
-    public void The_note_info_switch_labels_each_note_placed_after_it_with_the_map_notes_description(bool on)
+    [MemberData(nameof(Switching))]
+    public void The_note_info_switch_labels_each_note_placed_after_it_with_the_map_notes_description(bool[] settings)
     {
         using var run = new CreativeRun(new GameOptions { Play = "afterburn", Autoplay = true });
         run.RunUntil(() => currentState == State.Menu && NotesOnTheRoad().Count > 0);
-        var admin = run.OpenAdmin();
-        admin.toggles.showNoteInfo.isOn = on;
-        Assert.Equal(on, SettingsManager.parameter.showNoteInfo);
-        Events.OnCreativePopupCloseRequest();
-        var placedBefore = NotesOnTheRoad().Select(n => n.decoration).ToHashSet();
-
         ChangeState(State.Game);
-        run.Host.RunFrames(60 * 8);
+        var on = false;
+        var placedBefore = new HashSet<NoteDecoration?>();
+        foreach (var setting in settings)
+        {
+            run.Host.RunFrames(60 * 8);
+            run.OpenAdmin().toggles.showNoteInfo.isOn = on = setting;
+            Assert.Equal(on, SettingsManager.parameter.showNoteInfo);
+            Events.OnCreativePopupCloseRequest();
+            placedBefore = NotesOnTheRoad().Select(n => n.decoration).ToHashSet();
+        }
+        // Long enough for notes labelled before a change to be recycled and placed again.
+        run.Host.RunFrames(60 * 12);
 
-        var later = NotesOnTheRoad().Where(n => n is not DecorationTailRightLongNote && !placedBefore.Contains(n.decoration)).ToList();
+        var later = NotesOnTheRoad().Where(n => !placedBefore.Contains(n.decoration)).ToList();
         Assert.NotEmpty(later);
         foreach (var note in later)
         {
             var what = $"{note.GetType().Name} at z {note.GetPositionZ()}";
-            Assert.True(note.label != null, $"{what} has no label");
-            Assert.Equal(on, note.label.gameObject.ActiveSelf);
-            if (on) Assert.Equal(note.decoration!.str_des, note.label.GetValue());
+            var shown = note.label is { } label && label.gameObject.activeInHierarchy;
+            Assert.True(on == shown, $"{what}: its label is {(shown ? "shown" : "hidden")} with the switch {(on ? "on" : "off")}");
+            if (on) Assert.Equal(note.decoration!.str_des, note.label!.GetValue());
         }
         if (on) Assert.All(later, n => Assert.NotEqual("", n.label!.GetValue()));
     }
