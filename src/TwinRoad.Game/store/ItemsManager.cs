@@ -40,8 +40,8 @@ public static class ItemsManager
         /// <summary>The note looks of this car from the first theme, the index kept inside that theme's looks.</summary>
         public ThemeSettings.CoupleElementPreset? GetCoupleElementPreset()
         {
-            var elements = SettingsManager.theme?.themes.FirstOrDefault()?.elements;
-            if (elements == null || elements.Length == 0) return null;
+            // Asked at every note placement: no query operators, so the look-up allocates nothing.
+            if (SettingsManager.theme?.themes is not { Length: > 0 } themes || themes[0].elements is not { Length: > 0 } elements) return null;
             return elements[System.Math.Clamp(frameIndex, 0, elements.Length - 1)];
         }
 

@@ -1,5 +1,6 @@
 using Qov.Application.Managers;
 using Qov.Application.Managers.MapData;
+using Qov.Entities;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Entities;
@@ -9,27 +10,39 @@ public class DecorationBasic : Content
 {
     public NoteDecoration? decoration;
     public List<BoxCollider> colliders = new();
-    public UiText? label;
+    /// <summary>
+    /// The map maker's label over the note (its <c>str_des</c>), shown only with the "Note info" switch on. It is
+    /// made the first time the switch is on, so with it off notes carry no label at all.
+    /// </summary>
+    public Text? label;
 
     protected internal override void Awake() => colliders = gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
 
     public override void Reset()
     {
-        if (label != null)
-        {
-            label.gameObject.SetActive(SettingsManager.parameter.showNoteInfo);
-            if (SettingsManager.parameter.showNoteInfo) label.text = decoration?.str_des ?? "";
-        }
-        SetSkin();
+        ShowLabel(SettingsManager.parameter.showNoteInfo);
+        SetSkin(ItemsManager.GetCurrentPlayerCarData());
         SetColliders(true);
     }
 
+    private void ShowLabel(bool show)
+    {
+        if (!show)
+        {
+            label?.Deactivate();
+            return;
+        }
+        label ??= NoteLabel.Create(transform);
+        label.Activate();
+        label.SetValue(decoration?.str_des ?? "");
+    }
+
     /// <summary>
-    /// The look of the car chosen in the store; until the store has presets, the colour of the road side. Put on
-    /// at each placement, and again on every note on the road when the store selects a car (the note manager
-    /// listens for that once, so placing and returning notes adds and removes no handlers).
+    /// Puts on the note looks of <paramref name="car"/>: at each placement, and again on every note on the road
+    /// when the store selects a car (the note manager listens for that once, so placing and returning notes adds
+    /// and removes no handlers). Notes without pictures of their own keep their look.
     /// </summary>
-    public virtual void SetSkin() { }
+    public virtual void SetSkin(ItemsManager.CarData car) { }
 
     public virtual void OnHitWithCar(Car car) => SetColliders(false);
 
@@ -37,9 +50,19 @@ public class DecorationBasic : Content
 
     public override void OnDestroyed() => SetPositionZ(0f);
 
-    protected bool IsLeft => decoration?.colorType == RoadType.Left;
+    /// <summary>The child node whose sprite renderer shows the note's picture.</summary>
+    protected Node? FindPicture() =>
+        gameObject.GetComponentsInChildren<Node>(includeInactive: true).FirstOrDefault(n => n != this && n.GetComponent<SpriteRenderer>() != null);
 
-    protected static TwinRoad.Engine.Color SideColor(bool left) => left ? new TwinRoad.Engine.Color(0f, 1f, 1f, 1f) : new TwinRoad.Engine.Color(1f, 0f, 1f, 1f);
+    /// <summary>Shows <paramref name="picture"/> in <paramref name="tint"/> on the node's sprite renderer.</summary>
+    protected static void Paint(Node? node, Sprite picture, TwinRoad.Engine.Color tint)
+    {
+        if (node?.GetComponent<SpriteRenderer>() is not { } renderer) return;
+        renderer.sprite = picture;
+        renderer.color = tint;
+    }
+
+    protected bool IsLeft => decoration?.colorType == RoadType.Left;
 
     private void SetColliders(bool enabled)
     {

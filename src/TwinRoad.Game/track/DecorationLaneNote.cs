@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qov.Application.Managers;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Entities;
@@ -13,6 +14,19 @@ public abstract class DecorationLaneNote : DecorationNote
 
     /// <summary>The pool of the burst this note plays.</summary>
     protected abstract Type ExplosionKind { get; }
+
+    /// <summary>This kind's picture among the car's note looks.</summary>
+    protected abstract Sprite PictureOf(NoteSkin skin);
+
+    /// <summary>The particles of this kind's burst; most notes burst as a short note does.</summary>
+    protected virtual ParticleSystem ExplosionOf(NoteSkin skin) => skin.shortExplosion;
+
+    public override void SetSkin(ItemsManager.CarData car)
+    {
+        var skin = NoteSkin.Of(car, IsLeft);
+        Paint(PictureOf(skin), skin.color);
+        particleExplosion = ExplosionOf(skin);
+    }
 
     public override void OnHitWithCar(Car car)
     {

@@ -17,7 +17,7 @@ public class DecorationNote : DecorationBasic, IMissableNote
     protected internal override void Awake()
     {
         base.Awake();
-        sprite ??= gameObject.GetComponentsInChildren<Node>(includeInactive: true).FirstOrDefault(n => n != this && n.GetComponent<SpriteRenderer>() != null);
+        sprite ??= FindPicture();
         material = sprite?.GetComponent<SpriteRenderer>()?.material;
     }
 
@@ -37,10 +37,8 @@ public class DecorationNote : DecorationBasic, IMissableNote
         StopTweens();
     }
 
-    public override void SetSkin()
-    {
-        if (sprite?.GetComponent<SpriteRenderer>() is { } renderer) renderer.color = SideColor(IsLeft);
-    }
+    /// <summary>Shows <paramref name="picture"/> in <paramref name="tint"/> on the note's sprite.</summary>
+    protected void Paint(Sprite picture, TwinRoad.Engine.Color tint) => Paint(sprite, picture, tint);
 
     NoteDecoration? IMissableNote.decoration => decoration;
 

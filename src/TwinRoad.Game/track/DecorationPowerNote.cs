@@ -10,6 +10,19 @@ public class DecorationPowerNote : DecorationBasic
 {
     public Node? sprite;
 
+    protected internal override void Awake()
+    {
+        base.Awake();
+        sprite ??= FindPicture();
+    }
+
+    /// <summary>Power notes sit on no road side: they wear the right-hand looks of the car.</summary>
+    public override void SetSkin(ItemsManager.CarData car)
+    {
+        var skin = NoteSkin.Of(car, left: false);
+        Paint(sprite, skin.power, skin.color);
+    }
+
     public override void OnHitWithCar(Car car)
     {
         base.OnHitWithCar(car);

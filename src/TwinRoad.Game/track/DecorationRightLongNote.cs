@@ -5,6 +5,8 @@ public class DecorationRightLongNote : DecorationLaneNote
 {
     protected override Type ExplosionKind => typeof(RightShortExplosionEffect);
 
+    protected override TwinRoad.Engine.Sprite PictureOf(NoteSkin skin) => skin.longNote;
+
     public override int GetPoolStartElementsCount() => 1;
 
     public override void Reset()

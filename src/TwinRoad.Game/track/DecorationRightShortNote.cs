@@ -5,5 +5,7 @@ public class DecorationRightShortNote : DecorationLaneNote
 {
     protected override Type ExplosionKind => typeof(RightShortExplosionEffect);
 
+    protected override TwinRoad.Engine.Sprite PictureOf(NoteSkin skin) => skin.shortNote;
+
     public override int GetPoolStartElementsCount() => 5;
 }

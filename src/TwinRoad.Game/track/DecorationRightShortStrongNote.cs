@@ -7,6 +7,10 @@ public class DecorationRightShortStrongNote : DecorationRightShortNote
 {
     protected override Type ExplosionKind => typeof(RightStrongExplosionEffect);
 
+    protected override TwinRoad.Engine.Sprite PictureOf(NoteSkin skin) => skin.strongNote;
+
+    protected override TwinRoad.Engine.ParticleSystem ExplosionOf(NoteSkin skin) => skin.strongExplosion;
+
     public override void OnHitWithCar(Car car)
     {
         base.OnHitWithCar(car);

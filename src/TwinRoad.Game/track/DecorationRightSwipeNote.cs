@@ -8,6 +8,8 @@ public class DecorationRightSwipeNote : DecorationLaneNote
 
     protected override Type ExplosionKind => typeof(RightShortExplosionEffect);
 
+    protected override TwinRoad.Engine.Sprite PictureOf(NoteSkin skin) => skin.swipeNote;
+
     public override int GetPoolStartElementsCount() => 10;
 
     public override void Reset()

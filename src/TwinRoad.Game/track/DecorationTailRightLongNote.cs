@@ -31,6 +31,16 @@ public class DecorationTailRightLongNote : DecorationBasic
 
     public override int GetPoolStartElementsCount() => 1;
 
+    /// <summary>The stretched tail and its end point in the car's looks; the steps burst as short notes, the end as a point.</summary>
+    public override void SetSkin(ItemsManager.CarData car)
+    {
+        var skin = NoteSkin.Of(car, IsLeft);
+        Paint(tail, skin.tailLongNote, skin.color);
+        Paint(point, skin.pointLongNote, skin.color);
+        particleExplosion = skin.shortExplosion;
+        particleExplosion2 = skin.pointExplosion;
+    }
+
     public override void Reset()
     {
         base.Reset();

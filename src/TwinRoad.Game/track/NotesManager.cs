@@ -120,10 +120,11 @@ public static class NotesManager
         spawnedNodeCount = crashNote.plateIndex;
     }
 
-    /// <summary>Every note on the road puts on the look of the car the store selected.</summary>
+    /// <summary>Every note on the road puts on the looks of the car the store selected.</summary>
     private static void OnStoreCarForGameSelected(int cellIndex)
     {
-        foreach (var note in PoolsManager.GetPoolsActiveElements<DecorationBasic>()) note.SetSkin();
+        var car = ItemsManager.GetCurrentPlayerCarData();
+        foreach (var note in PoolsManager.GetPoolsActiveElements<DecorationBasic>()) note.SetSkin(car);
     }
 
     private static void OnNoteDataLoaded() => currentNote = LevelsManager.GetFirstNote();

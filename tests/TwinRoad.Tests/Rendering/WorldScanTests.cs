@@ -64,6 +64,23 @@ public class WorldScanTests
     }
 
     [Fact]
+    public void A_shown_label_is_collected_where_it_stands_in_the_world_and_a_hidden_one_is_not()
+    {
+        var note = SceneObject.Create("note");
+        note.transform.localPosition = new Vector3(1f, 0f, 50f);
+        var label = SceneObject.Create("label", note.transform);
+        label.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var text = label.AddComponent(new TextMesh { text = "C8 1.2 0.125" });
+        SceneObject.Create("hidden label", note.transform).AddComponent(new TextMesh { text = "D8" }).gameObject.SetActive(false);
+
+        scan.Walk(Scene.Current);
+
+        var shown = Assert.Single(scan.Labels);
+        Assert.Same(text, shown.Text);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.5f, 50f), shown.Position) < 1e-4f, $"at {shown.Position}");
+    }
+
+    [Fact]
     public void The_first_camera_and_the_sky_material_are_noted_and_effects_are_stepped()
     {
         var sky = new Material(WorldScan.SkyMaterial);

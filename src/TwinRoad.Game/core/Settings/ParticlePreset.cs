@@ -13,9 +13,14 @@ public class ParticlePreset
     public float lifetime = 0.5f;
 
     /// <summary>A new object under <paramref name="parent"/> whose particle system has this look; it is not playing.</summary>
-    public ParticleSystem Instantiate(string name, Transform parent)
+    public ParticleSystem Instantiate(string name, Transform parent) => Dress(SceneObject.Create(name, parent));
+
+    /// <summary>A particle system with this look on an object outside the scene, for effects that copy it.</summary>
+    public ParticleSystem Template(string name) => Dress(new SceneObject(name));
+
+    private ParticleSystem Dress(SceneObject obj)
     {
-        var system = SceneObject.Create(name, parent).AddComponent<ParticleSystem>();
+        var system = obj.AddComponent<ParticleSystem>();
         system.startColor = color;
         system.startSize = size;
         system.emissionRateOverTime = rate;

@@ -9,7 +9,7 @@ namespace TwinRoad.Desktop.World;
 /// <summary>
 /// The 3D pass drawn before the interface: the sky, then through the scene's main camera the solid parts of
 /// meshes with depth, then every glow (meshes' lights, world sprites, trails, particles, lines) added on top without
-/// writing depth, so glows overlap softly but still hide behind buildings and cars.
+/// writing depth, so glows overlap softly but still hide behind buildings and cars; the texts standing in the scene last.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -24,6 +24,7 @@ internal sealed class WorldRenderer
     private readonly WorldScan scan;
     private readonly WorldPen pen;
     private readonly SkyPainter sky = new();
+    private readonly WorldLabels labels = new();
 
     public WorldRenderer()
     {
@@ -60,6 +61,7 @@ internal sealed class WorldRenderer
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        labels.Draw(scan.Labels, pose, width, height);
     }
 
     private CameraPose MainCamera()
@@ -129,5 +131,9 @@ internal sealed class WorldRenderer
         }
     }
 
-    public void Unload() => atlas.Unload();
+    public void Unload()
+    {
+        atlas.Unload();
+        labels.Unload();
+    }
 }

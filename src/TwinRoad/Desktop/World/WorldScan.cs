@@ -10,9 +10,12 @@ public readonly record struct MeshItem(Mesh Mesh, Material? Material, Matrix4x4 
 /// <summary>A world sprite to draw this frame and where.</summary>
 public readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
+/// <summary>A text standing in the scene this frame and the world point it stands on.</summary>
+public readonly record struct LabelItem(TextMesh Text, Vector3 Position);
+
 /// <summary>
 /// Walks the active part of the scene once a frame, with each object's world matrix built from its parent's:
-/// collects meshes (with an enabled renderer), world sprites and lines, steps trails and emitters, and notes the first
+/// collects meshes (with an enabled renderer), world sprites, texts and lines, steps trails and emitters, and notes the first
 /// camera and the sky material ("background") it meets. The lists are kept between frames, so a walk allocates nothing.
 /// </summary>
 public sealed class WorldScan(WorldEffects effects)
@@ -22,6 +25,7 @@ public sealed class WorldScan(WorldEffects effects)
     public List<MeshItem> Meshes { get; } = new();
     public List<SpriteItem> Sprites { get; } = new();
     public List<LineRenderer> Lines { get; } = new();
+    public List<LabelItem> Labels { get; } = new();
     public EngineCamera? FirstCamera { get; private set; }
     public Matrix4x4 FirstCameraWorld { get; private set; }
     public Material? Sky { get; private set; }
@@ -31,6 +35,7 @@ public sealed class WorldScan(WorldEffects effects)
         Meshes.Clear();
         Sprites.Clear();
         Lines.Clear();
+        Labels.Clear();
         FirstCamera = null;
         Sky = null;
         effects.BeginFrame();
@@ -58,6 +63,7 @@ public sealed class WorldScan(WorldEffects effects)
                     if (s.sprite != null) Sprites.Add(new SpriteItem(s, world));
                     break;
                 case LineRenderer l: Lines.Add(l); break;
+                case TextMesh m: Labels.Add(new LabelItem(m, world.Translation)); break;
                 case TrailRenderer t: effects.Step(t, world.Translation, Time.time); break;
                 case ParticleSystem p: effects.Step(p, world.Translation, Time.deltaTime); break;
                 case EngineCamera c when FirstCamera == null:
