@@ -69,6 +69,8 @@ public class DecorationTailRightLongNote : DecorationBasic
         isHit = true;
         StopTweens();
         car.hit_long?.Play();
+        // The hold effect shows from the first held frame on; its particles play whenever it is shown.
+        effect?.GetComponent<ParticleSystem>()?.Play();
         timeCount = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
     }
 

@@ -181,7 +181,7 @@ public class LongNoteTailTests
             var left = run.endZ - run.CarWorldZ;
             Assert.Equal(MathF.Max(0f, left), run.tail.spriteRenderer!.size.Y, 3);
             var effect = run.tail.effect!;
-            Assert.True(effect.gameObject.ActiveSelf);
+            Assert.True(effect.gameObject.ActiveSelf && effect.GetComponent<ParticleSystem>()!.isPlaying);
             Assert.InRange(effect.transform.position.Z - run.CarWorldZ, -run.Car.GetBodyExtentZ(), run.Car.GetBodyExtentZ());
             if (!run.tail.isHit) end = run.frame;
         }
