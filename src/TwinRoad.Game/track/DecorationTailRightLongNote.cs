@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
 using Qov.Entities;
 using TwinRoad.Engine;
 
@@ -7,8 +8,11 @@ namespace Qov.Application.Entities;
 
 /// <summary>
 /// The tail of a held note on the right road. It sits at the note's far end and reaches back to the head; a car
-/// whose head hit was judged holds it, scoring a step every <c>stepScoreDelay</c> seconds of real time while it stays
-/// within 1.2 of the lane, and the end bonus when it comes within 1 of the tail's end.
+/// whose head hit was judged holds it, scoring a step (with a light pulse) every <c>stepScoreDelay</c> seconds of
+/// real time while it stays within 1.2 of the lane, and the end bonus (with a medium pulse) when it comes within 1
+/// of the tail's end. While held, the tail shrinks to what is left ahead of the car, the hold effect sits at the
+/// car and the car's held-note particles play. The cars ride inside the player, so every distance here is taken
+/// between world positions.
 /// </summary>
 public class DecorationTailRightLongNote : DecorationBasic
 {
@@ -74,6 +78,9 @@ public class DecorationTailRightLongNote : DecorationBasic
         this.car = car;
         isHit = true;
         StopTweens();
+        car.hit_long?.Play();
+        // The hold effect shows from the first held frame on; its particles play whenever it is shown.
+        effect?.GetComponent<ParticleSystem>()?.Play();
         timeCount = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
     }
 
@@ -81,31 +88,39 @@ public class DecorationTailRightLongNote : DecorationBasic
     {
         if (StatesManager.currentState != StatesManager.State.Game)
         {
+            // The hold is dropped; its particles must not run on until the car's next reset.
+            car?.hit_long?.Stop();
             car = null;
             return;
         }
         if (car == null) return;
-        if (isHit && MathF.Abs(car.GetPositionX() - GetPositionX()) > HoldWidth) isHit = false;
+        var carPosition = car.transform.position;
+        var lane = transform.position;
+        if (isHit && MathF.Abs(carPosition.X - lane.X) > HoldWidth) isHit = false;
         if (!isHit)
         {
+            car.hit_long?.Stop();
             Destroy();
             return;
         }
-        var remaining = MathF.Max(0f, positionEndZ - car.GetPositionZ());
+        var remaining = MathF.Max(0f, positionEndZ - carPosition.Z);
         if (spriteRenderer != null) spriteRenderer.size = new Vector2(1f, remaining);
         effect?.SetPositionZ(-remaining);
         effect?.Activate();
         var now = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
         if (remaining <= EndReach)
         {
+            car.hit_long?.Stop();
+            VibrationManager.OnVibrate(StrengthType.Medium);
             CounterManager.AddScore(SettingsManager.application?.scoreExelent ?? 0);
             isHit = false;
-            car.StartRoutine(Explode(EndExplosionKind, particleExplosion2, point?.transform.position ?? GetPosition()));
+            car.StartRoutine(Explode(EndExplosionKind, particleExplosion2, point?.transform.position ?? lane));
         }
         else if (now - timeCount > SettingsManager.parameter.stepScoreDelay)
         {
             CounterManager.AddScore(SettingsManager.application?.scoreStep ?? 0);
-            car.StartRoutine(Explode(StepExplosionKind, particleExplosion, new Vector3(GetPositionX(), GetPositionY(), car.GetPositionZ() + 1.5f)));
+            car.StartRoutine(Explode(StepExplosionKind, particleExplosion, new Vector3(lane.X, lane.Y, carPosition.Z + 1.5f)));
+            VibrationManager.OnVibrate(StrengthType.Light);
             timeCount = now;
         }
     }

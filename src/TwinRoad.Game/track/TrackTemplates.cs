@@ -90,6 +90,8 @@ public static class TrackTemplates
             var obj = new SceneObject(name) { layer = PhysicsLayers.NameToLayer(PhysicsLayers.Obstacles) };
             var tail = Picture("tail", WorldArt.NoteTail, obj.transform);
             tail.layer = PhysicsLayers.NameToLayer(PhysicsLayers.Trail);
+            // The tail's picture reaches back from the far end towards the head, as its collider does.
+            tail.GetComponent<SpriteRenderer>()!.pivot = new Vector2(0.5f, 1f);
             tail.AddComponent(new BoxCollider { isTrigger = true });
             var point = Picture("point", WorldArt.NotePoint, obj.transform);
             var effect = new SceneObject("effect");

@@ -11,6 +11,11 @@ public sealed class SpriteRenderer : Component
     public int sortingOrder;
     /// <summary>Drawn size in world units, the picture stretched to it; a unit quad unless set.</summary>
     public System.Numerics.Vector2 size = System.Numerics.Vector2.One;
+    /// <summary>
+    /// The point of the drawn picture that sits at the object's origin, as a share of its size: (0.5, 0.5) the
+    /// middle, (0.5, 1) the middle of its top edge, so the picture reaches down from the origin by its height.
+    /// </summary>
+    public System.Numerics.Vector2 pivot = new(0.5f, 0.5f);
 }
 
 /// <summary>A named mesh, drawn with a material.</summary>

@@ -6,9 +6,9 @@ namespace TwinRoad.Desktop.World;
 
 /// <summary>
 /// How each world sprite looks: layers of atlas cells added on top of each other in the sprite's local x-y plane,
-/// a unit square scaled by the object's transform (notes are turned to lie on the road). Layers take the tint
-/// or stay white for hot cores; some pulse. The tint is the renderer's colour times the material's "_BaseColor",
-/// its light scaled by "_Brightness".
+/// a unit square stretched to the renderer's size, placed by its pivot and scaled by the object's transform (notes
+/// are turned to lie on the road). Layers take the tint or stay white for hot cores; some pulse. The tint is the
+/// renderer's colour times the material's "_BaseColor", its light scaled by "_Brightness".
 /// </summary>
 internal static class SpriteLooks
 {
@@ -39,12 +39,14 @@ internal static class SpriteLooks
         if (renderer.sprite is not { } sprite || !looks.TryGetValue(sprite.name, out var layers)) return;
         var tint = SpriteTint.Of(renderer);
         if (tint.a <= 0f) return;
+        var size = renderer.size;
+        float cx = (0.5f - renderer.pivot.X) * size.X, cy = (0.5f - renderer.pivot.Y) * size.Y;
         foreach (var layer in layers)
         {
             var grow = 1f + layer.Pulse * MathF.Sin(time * 7f);
-            float hw = layer.Width * grow / 2f, hh = layer.Height * grow / 2f;
+            float hw = layer.Width * grow / 2f * size.X, hh = layer.Height * grow / 2f * size.Y;
             var color = (layer.White ? Color.white : tint) with { a = tint.a * layer.Alpha };
-            pen.Glow(new(-hw, -hh, 0f), new(hw, -hh, 0f), new(hw, hh, 0f), new(-hw, hh, 0f), layer.Cell, color, renderer.flipX, renderer.flipY);
+            pen.Glow(new(cx - hw, cy - hh, 0f), new(cx + hw, cy - hh, 0f), new(cx + hw, cy + hh, 0f), new(cx - hw, cy + hh, 0f), layer.Cell, color, renderer.flipX, renderer.flipY);
         }
     }
 }
