@@ -1,0 +1,52 @@
+using Qov.Application.Entities;
+using Qov.Application.Managers;
+using TwinRoad.Engine;
+using TwinRoad.Tests.Gameplay;
+using GameEvents = Qov.Application.Events;
+
+namespace TwinRoad.Tests.Track;
+
+/// <summary>The road-side light strips on the real game, fired as a light-strip note's hit fires them.</summary>
+public class LightStripTests
+{
+    private static List<ParticleSystem> Strips(PlayerRun game) =>
+        game.Player.gameObject.GetComponentsInChildren<ParticleSystem>().Where(p => p.gameObject.name == "strip").ToList();
+
+    [Fact]
+    public void A_request_fires_one_strip_along_each_road_side_in_the_scheme_in_use_which_then_clears_itself()
+    {
+        using var game = new PlayerRun();
+        GameEvents.OnSwitchColor(2);
+        var preset = ThemeManager.GetCurrentTheme()!.colors[2].environmentColor.lightStrip;
+        Assert.NotEqual(ThemeManager.GetCurrentTheme()!.colors[0].environmentColor.lightStrip.color, preset.color);
+        game.Frames(5);
+
+        GameEvents.OnLightStripRequest();
+
+        var strips = Strips(game);
+        var playerX = game.Player.transform.position.X;
+        Assert.Equal([-LightStrip.SideX, LightStrip.SideX], strips.Select(s => s.transform.position.X - playerX).Order());
+        Assert.All(strips, s =>
+        {
+            Assert.True(s.isPlaying);
+            Assert.Equal(preset.color, s.startColor);
+            Assert.Equal(preset.rate, s.emissionRateOverTime);
+            Assert.Equal(LightStrip.StripLength, s.shapeLength);
+            // Starting beside the cars and running ahead along the road.
+            Assert.Equal(game.Player.transform.position.Z, s.transform.position.Z, 3);
+            Assert.Equal(System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, s.transform.rotation));
+        });
+
+        // A second note while the first strips still shine adds its own pair.
+        game.Frames(3);
+        GameEvents.OnLightStripRequest();
+        Assert.Equal(4, Strips(game).Count);
+
+        // A reset on the way (it switches the player off and on) does not keep them alive.
+        GameEvents.OnReset();
+        game.Seconds(preset.duration + 0.1f);
+        Assert.All(strips, s => Assert.False(s.isPlaying));
+        game.Seconds(preset.lifetime + 0.2f);
+        Assert.Empty(Strips(game));
+    }
+}
