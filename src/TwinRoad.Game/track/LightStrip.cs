@@ -14,8 +14,8 @@ public class LightStrip : Node
 {
     /// <summary>Road units each strip runs ahead of the player: the stretch the camera sees clearly.</summary>
     public const float StripLength = 60f;
-    /// <summary>Just inside the road's neon edges, so the strips read as part of the road.</summary>
-    public const float SideX = TrackTemplates.RoadWidth / 2f - 0.6f;
+    /// <summary>A unit inside the road's neon edges: on the edges themselves the sparks were lost in their glow.</summary>
+    public const float SideX = TrackTemplates.RoadWidth / 2f - 1f;
 
     public Transform leftPosition = null!;
     public Transform rightPosition = null!;

@@ -1,5 +1,6 @@
 using Qov.Application.Entities;
 using Qov.Application.Managers;
+using TwinRoad.Desktop.World;
 using TwinRoad.Engine;
 using TwinRoad.Tests.Gameplay;
 using GameEvents = Qov.Application.Events;
@@ -39,6 +40,7 @@ public class LightStripTests
 
         // A second note while the first strips still shine adds its own pair.
         game.Frames(3);
+        Assert.All(strips, s => Assert.True(s.isPlaying));
         GameEvents.OnLightStripRequest();
         Assert.Equal(4, Strips(game).Count);
 
@@ -48,5 +50,31 @@ public class LightStripTests
         Assert.All(strips, s => Assert.False(s.isPlaying));
         game.Seconds(preset.lifetime + 0.2f);
         Assert.Empty(Strips(game));
+    }
+
+    [Fact]
+    public void The_window_finds_the_strips_and_lays_their_sparks_along_both_road_sides_ahead_of_the_cars()
+    {
+        using var game = new PlayerRun();
+        var effects = new WorldEffects();
+        var scan = new WorldScan(effects);
+        GameEvents.OnLightStripRequest();
+        var strips = Strips(game);
+        var start = game.Player.transform.position.Z;
+        for (int i = 0; i < 12; i++)
+        {
+            game.Frames(1);
+            scan.Walk(Scene.Current);
+        }
+
+        foreach (var strip in strips)
+        {
+            var sparks = effects.ParticlesOf(strip)!;
+            var side = MathF.Sign(strip.transform.position.X);
+            var positions = Enumerable.Range(0, sparks.Count).Select(sparks.Position).ToList();
+            Assert.True(sparks.Count > 10, $"{sparks.Count} sparks");
+            Assert.All(positions, p => Assert.InRange(side * p.X, LightStrip.SideX - 1f, LightStrip.SideX + 1f));
+            Assert.InRange(positions.Max(p => p.Z) - start, LightStrip.StripLength * 0.8f, LightStrip.StripLength + 1f);
+        }
     }
 }
