@@ -74,7 +74,10 @@ public class LightStripTests
             var positions = Enumerable.Range(0, sparks.Count).Select(sparks.Position).ToList();
             Assert.True(sparks.Count > 10, $"{sparks.Count} sparks");
             Assert.All(positions, p => Assert.InRange(side * p.X, LightStrip.SideX - 1f, LightStrip.SideX + 1f));
-            Assert.InRange(positions.Max(p => p.Z) - start, LightStrip.StripLength * 0.8f, LightStrip.StripLength + 1f);
+            // The strip rides with the player, which drove on while the sparks were born.
+            var driven = game.Player.transform.position.Z - start;
+            Assert.InRange(positions.Min(p => p.Z) - start, -1f, driven);
+            Assert.InRange(positions.Max(p => p.Z) - start, LightStrip.StripLength * 0.8f, LightStrip.StripLength + driven + 1f);
         }
     }
 }
