@@ -135,6 +135,9 @@ public abstract class Car : Entity
     public virtual void OnTriggerContact(BoxCollider collider)
     {
         if (StatesManager.currentState != StatesManager.State.Game || player is { state: Character.State.Crash }) return;
+        // Both cars pass a road-wide note in the same physics step; the first touch switched its box off, and the
+        // contacts found with it in that step must not hit it again.
+        if (!collider.enabled) return;
         switch (PhysicsLayers.LayerToName(collider.gameObject.layer))
         {
             case PhysicsLayers.Obstacles:

@@ -214,13 +214,14 @@ public class Player : Character, IPoolable
         StopTween(FeverTweenName);
     }
 
-    /// <summary>The player with its two cars side by side, each steering over its own three lanes.</summary>
+    /// <summary>The player with its two cars side by side, each steering over its own three lanes, and the road-side light strips.</summary>
     public static SceneObject Build()
     {
         var root = new SceneObject("player");
         var player = root.AddComponent<Player>();
         player.car_left = BuildCar<CarLeft>("car.left", root.transform, player, LineType.Line1, LineType.Line2, LineType.Line15);
         player.car_right = BuildCar<CarRight>("car.right", root.transform, player, LineType.Line3, LineType.Line4, LineType.Line35);
+        LightStrip.AddTo(root.transform);
         return root;
     }
 

@@ -5,7 +5,7 @@ using Qov.Managers;
 namespace Qov.Application.Entities;
 
 /// <summary>A colour note: its hit switches the colour theme and sends a colour wave down the road; it stays on the road.</summary>
-public class DecorationColorNote : DecorationBasic
+public class DecorationColorNote : DecorationRoadWideNote
 {
     private const float WaveBehindPlayer = 10f;
 

@@ -3,7 +3,7 @@ using Qov.Entities;
 namespace Qov.Application.Entities;
 
 /// <summary>A light strip note: its hit fires the light strips; it stays on the road.</summary>
-public class DecorationLightStripNote : DecorationBasic
+public class DecorationLightStripNote : DecorationRoadWideNote
 {
     public Node? node;
 

@@ -3,7 +3,7 @@ using Qov.Application.Managers;
 namespace Qov.Application.Entities;
 
 /// <summary>A shaking note: its hit shakes the camera hard; it stays on the road.</summary>
-public class DecorationShakingNote : DecorationBasic
+public class DecorationShakingNote : DecorationRoadWideNote
 {
     public override void OnHitWithCar(Car car)
     {

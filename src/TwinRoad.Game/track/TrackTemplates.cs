@@ -9,6 +9,8 @@ public static class TrackTemplates
 {
     public const string Folder = "Prefabs/Track/";
     private const float PieceLength = 40f;
+    /// <summary>Width of a road piece, edge to edge.</summary>
+    public const float RoadWidth = 12f;
 
     public static void RegisterAll()
     {
@@ -59,7 +61,7 @@ public static class TrackTemplates
     private static void Piece<T>(string name, string mesh, float depth = PieceLength) where T : Component, new() =>
         Plain<T>(name, obj =>
         {
-            obj.AddComponent(new MeshFilter { mesh = new Mesh(mesh) { size = new Vector3(12f, 0.1f, depth) } });
+            obj.AddComponent(new MeshFilter { mesh = new Mesh(mesh) { size = new Vector3(RoadWidth, 0.1f, depth) } });
             obj.AddComponent(new MeshRenderer { material = new Material("road") });
         });
 

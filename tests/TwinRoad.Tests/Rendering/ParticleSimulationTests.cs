@@ -70,4 +70,22 @@ public class ParticleSimulationTests
         Assert.True(MathF.Abs(simulation.Position(0).Z - 100f) < 1f, $"the first particle moved with the emitter to {simulation.Position(0)}");
         Assert.Equal(0.02f, simulation.Age(0), 0.001f);
     }
+
+    [Fact]
+    public void A_line_emitter_spreads_its_particles_over_the_line_and_a_point_emitter_keeps_them_at_its_point()
+    {
+        var emitter = Emitter(1000f, 1000, 5f);
+        var line = new ParticleSimulation(1);
+        var point = new ParticleSimulation(2);
+        var at = new Vector3(5f, 0f, 100f);
+        line.Step(emitter, at, Step, line: new Vector3(0f, 0f, 60f));
+        point.Step(emitter, at, Step);
+
+        var along = Enumerable.Range(0, line.Count).Select(i => line.Position(i).Z - at.Z).ToList();
+        Assert.InRange(along.Min(), -1f, 6f);
+        Assert.InRange(along.Max(), 54f, 61f);
+        // Spread evenly enough to read as a strip: no stretch of a tenth of the line is left empty.
+        Assert.All(Enumerable.Range(0, 10), tenth => Assert.Contains(along, z => z >= tenth * 6f && z < tenth * 6f + 6f));
+        Assert.All(Enumerable.Range(0, point.Count), i => Assert.True(MathF.Abs(point.Position(i).Z - at.Z) < 1f));
+    }
 }

@@ -11,6 +11,8 @@ public class ParticlePreset
     public float rate = 20f;
     /// <summary>Seconds each particle lives.</summary>
     public float lifetime = 0.5f;
+    /// <summary>Seconds a copy played once emits before it stops (<see cref="Qov.Entities.OneShotParticles"/>); effects the game stops itself leave it 0.</summary>
+    public float duration;
 
     /// <summary>A new object under <paramref name="parent"/> whose particle system has this look; it is not playing.</summary>
     public ParticleSystem Instantiate(string name, Transform parent) => Dress(SceneObject.Create(name, parent));

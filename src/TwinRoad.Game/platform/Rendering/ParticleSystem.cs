@@ -16,6 +16,8 @@ public sealed class ParticleSystem : Component
     public float startSpeedMultiplier = 1f;
     /// <summary>The transform the particles move with once emitted; null keeps them with the emitter.</summary>
     public Transform? customSimulationSpace;
+    /// <summary>Length of the line along the emitter's own z that particles are born on; 0 emits from its point.</summary>
+    public float shapeLength;
 
     public bool isPlaying { get; private set; }
 

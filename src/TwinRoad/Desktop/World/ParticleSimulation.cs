@@ -28,8 +28,12 @@ public sealed class ParticleSimulation
     /// <summary>How far particle <paramref name="i"/> is through its life, from 0 (just born) to 1.</summary>
     public float Age(int i) => ages[i] / lifetimes[i];
 
-    /// <summary>Steps the particles; a <paramref name="share"/> below 1 emits and keeps that share of the emitter's particles (cheaper rendering).</summary>
-    public void Step(ParticleSystem emitter, Vector3 emitterPosition, float deltaTime, float share = 1f)
+    /// <summary>
+    /// Steps the particles; a <paramref name="share"/> below 1 emits and keeps that share of the emitter's particles
+    /// (cheaper rendering). New particles are born anywhere on the segment from the emitter's position along
+    /// <paramref name="line"/> (zero: at the position).
+    /// </summary>
+    public void Step(ParticleSystem emitter, Vector3 emitterPosition, float deltaTime, float share = 1f, Vector3 line = default)
     {
         // The game asks for a clear by lowering the count it sees.
         if (emitter.particleCount < Count) Count = System.Math.Max(0, emitter.particleCount);
@@ -49,7 +53,7 @@ public sealed class ParticleSimulation
             while (pending >= 1f)
             {
                 pending -= 1f;
-                if (Count < max) Spawn(emitterPosition, emitter.startLifetime);
+                if (Count < max) Spawn(emitterPosition + line * (float)random.NextDouble(), emitter.startLifetime);
             }
         }
         else pending = 0f;

@@ -42,11 +42,12 @@ public sealed class WorldEffects
         points.Step(position, now, trail.time, trail.emitting);
     }
 
-    public void Step(ParticleSystem emitter, Vector3 position, float deltaTime)
+    /// <summary>Steps an emitter at <paramref name="position"/>; a line emitter's particles are born along <paramref name="line"/> from there.</summary>
+    public void Step(ParticleSystem emitter, Vector3 position, Vector3 line, float deltaTime)
     {
         if (!particles.TryGetValue(emitter, out var simulation)) particles[emitter] = simulation = new ParticleSimulation(++seeds);
         simulation.LastSeenFrame = frame;
-        simulation.Step(emitter, position, deltaTime, ParticleShare);
+        simulation.Step(emitter, position, deltaTime, ParticleShare, line);
     }
 
     internal void Draw(WorldPen pen, float now)

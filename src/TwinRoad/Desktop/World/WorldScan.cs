@@ -65,7 +65,7 @@ public sealed class WorldScan(WorldEffects effects)
                 case LineRenderer l: Lines.Add(l); break;
                 case TextMesh m: Labels.Add(new LabelItem(m, world.Translation)); break;
                 case TrailRenderer t: effects.Step(t, world.Translation, Time.time); break;
-                case ParticleSystem p: effects.Step(p, world.Translation, Time.deltaTime); break;
+                case ParticleSystem p: effects.Step(p, world.Translation, LocalZ(world) * p.shapeLength, Time.deltaTime); break;
                 case EngineCamera c when FirstCamera == null:
                     FirstCamera = c;
                     FirstCameraWorld = world;
@@ -76,6 +76,9 @@ public sealed class WorldScan(WorldEffects effects)
         var children = transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].sceneObject, world);
     }
+
+    /// <summary>The object's own z axis in the world, scale included.</summary>
+    private static Vector3 LocalZ(in Matrix4x4 world) => new(world.M31, world.M32, world.M33);
 
     private void NoteSky(Material? material)
     {
