@@ -24,7 +24,7 @@ public class SongImportTests
 
         admin.ImportMp3(mp3);
         run.RunUntil(() => MusicManager.currentMusic.clip?.name == "Harbor mix");
-        admin.ImportMidi(mid);
+        ImportMap(run, admin, mid);
 
         Assert.Equal(LevelsManager.LoadedMessage, admin.texts.mesage.text);
         Assert.Equal("Harbor mix", song.song_name);
@@ -43,6 +43,13 @@ public class SongImportTests
         Assert.True((int)report["notesJudged"]!["Perfect"]! > 0, report.ToJsonString());
         Assert.Equal("Harbor mix", MusicManager.currentMusic.clip!.name);
         Assert.Empty(Scene.Errors);
+    }
+
+    /// <summary>Imports a map and runs the frames until its check off the main thread has been answered.</summary>
+    private static void ImportMap(CreativeRun run, Admin admin, string path)
+    {
+        admin.ImportMidi(path);
+        run.RunUntil(() => !admin.texts.mesage.text.StartsWith(Admin.CheckingMapMessage, StringComparison.Ordinal));
     }
 
     /// <summary>Starts the run from the pre-run screen, as --autostart does, with the scripted driver on the thumbs.</summary>
@@ -139,7 +146,7 @@ public class SongImportTests
         var path = bytes == null ? Path.Combine(run.DataDir, name) : run.File(name, bytes);
         var admin = run.OpenAdmin();
 
-        admin.ImportMidi(path);
+        ImportMap(run, admin, path);
 
         Assert.StartsWith(bytes == null ? Admin.MissingMidiMessage : LevelsManager.NoMapMessage, admin.texts.mesage.text);
         Assert.Equal(map, song.file_midi);
