@@ -103,7 +103,7 @@ public partial class Admin
     /// <summary>
     /// Makes the MIDI file the current song's map and reloads the level from it. A file that makes no playable
     /// level is refused before anything changes, so the level already loaded stays playable. The map is checked
-    /// on a worker thread (a damaged map may take long to refuse), with the message line saying so and the map
+    /// on a worker thread (a long map takes a while to convert), with the message line saying so and the map
     /// button held until the answer is applied on the main thread.
     /// </summary>
     public void ImportMidi(string path)
