@@ -36,7 +36,7 @@ public class RefusedSongTests
         run.Frames(120);
 
         Assert.Equal(State.Song, currentState);
-        Assert.Equal([$"{LevelsManager.NoMapMessage}{MapPath}: {MapRefusal.NoNoteOns}"], notices);
+        Assert.Equal([$"{LevelsManager.NoMapMessage}silent.mid: {MapRefusal.NoNoteOns}"], notices);
         Assert.True(MenusRun.SongScreen.isCreated);
         Assert.False(MenusRun.IsLocked);
         Assert.Same(refused, SongsManager.currentItem);

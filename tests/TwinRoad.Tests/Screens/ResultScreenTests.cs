@@ -116,7 +116,7 @@ public class ResultScreenTests
         run.Host.RunFrames(60);
 
         Assert.Equal([StatesManager.State.Song], entered);
-        Assert.Equal([$"{LevelsManager.NoMapMessage}{map}: {MapRefusal.NoNoteOns}"], notices);
+        Assert.Equal([$"{LevelsManager.NoMapMessage}silent.mid: {MapRefusal.NoNoteOns}"], notices);
         Assert.Equal(SongId, SongsManager.currentItem!.song_id);
         Assert.Empty(Scene.Errors);
     }
