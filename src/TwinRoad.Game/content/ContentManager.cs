@@ -7,8 +7,9 @@ namespace Qov.Application.Managers;
 
 /// <summary>
 /// Reads a song's MIDI map and turns it into the level's moments. A map is a packaged resource under "Midi"
-/// or, failing that, the file at the song's map path. Bytes that are not a readable MIDI file give no level,
-/// a notice in the log and the reason in <see cref="lastError"/>; they never throw to the caller.
+/// or, failing that, the file at the song's map path. Bytes that are not a readable MIDI file, and maps that
+/// cannot make a level (<see cref="MapRefusal"/>), give no level, a notice in the log and the reason in
+/// <see cref="lastError"/>; they never throw to the caller.
 /// </summary>
 public static class ContentManager
 {
@@ -36,7 +37,7 @@ public static class ContentManager
         return bytes == null ? null : LoadFile(bytes, song.SpeedRegular, song.file_midi);
     }
 
-    /// <summary>The level of a map at <paramref name="speed"/> road units per frame; null when the bytes are not a readable MIDI file.</summary>
+    /// <summary>The level of a map at <paramref name="speed"/> road units per frame; null when the bytes are not a readable MIDI file or make no level.</summary>
     public static List<NoteData>? LoadFile(byte[] bytes, float speed) => LoadFile(bytes, speed, "given as bytes");
 
     /// <summary>The tutorial's level, always at the tutorial's slower speed.</summary>
@@ -69,6 +70,12 @@ public static class ContentManager
         {
             lastError = e.Message;
             EngineLog.Notice($"The map {source} cannot be read: {e.Message}. No level is made from it.");
+            return null;
+        }
+        if (MapRefusal.Of(reader) is { } refusal)
+        {
+            lastError = refusal;
+            EngineLog.Notice($"The map {source} makes no level: {refusal}.");
             return null;
         }
         Debug.Log("tempo =>" + reader.InitialTempo.ToString(CultureInfo.InvariantCulture));

@@ -71,7 +71,8 @@ public static class LevelsManager
         var level = ContentManager.LoadFile(song);
         if (level == null)
         {
-            lastError = ContentManager.lastError == null ? NoMapMessage : $"{NoMapMessage}{song.file_midi}: {ContentManager.lastError}";
+            // The map's file name, as the creative import names it: a path would not fit the player's notice.
+            lastError = ContentManager.lastError == null ? NoMapMessage : $"{NoMapMessage}{Path.GetFileName(song.file_midi)}: {ContentManager.lastError}";
             callback(false, lastError);
             return;
         }

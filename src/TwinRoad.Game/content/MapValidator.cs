@@ -4,8 +4,9 @@ using TwinRoad.Engine;
 namespace Qov.Application.Managers;
 
 /// <summary>
-/// Checks a map for its author: errors for a map that cannot make a playable level (unreadable, no note-ons,
-/// too few moments), warnings for notes the game ignores or cannot hold, and facts about tempo and length.
+/// Checks a map for its author: errors for a map that cannot make a playable level (unreadable, refused by
+/// <see cref="MapRefusal"/>, too few moments), warnings for notes the game ignores or cannot hold, and facts
+/// about tempo and length.
 /// </summary>
 public static class MapValidator
 {
@@ -30,10 +31,15 @@ public static class MapValidator
         var noteOns = reader.Events.Where(e => e.Command == MidiEventInfo.NoteOn).ToList();
         facts.Add($"ticks per quarter note: {reader.TicksPerQuarterNote}");
         DescribeTempo(reader.Tempo!, facts);
-        if (noteOns.Count == 0) errors.Add("the map has no note-ons, so there is nothing to play");
         WarnIgnoredNotes(noteOns, warnings);
         var open = noteOns.Count(e => e.Length == 0);
         if (open > 0) warnings.Add($"{open} note-on(s) have no note-off or no length; they are short notes of duration 0");
+        // The level is not built from a refused map: it could hold millions of moments.
+        if (MapRefusal.Of(reader) is { } refusal)
+        {
+            errors.Add(refusal);
+            return new Report(errors, warnings, facts);
+        }
 
         var level = MapConverter.FromSettings().Convert(reader, speed);
         if (level.Count == 0)
@@ -42,8 +48,7 @@ public static class MapValidator
             return new Report(errors, warnings, facts);
         }
         facts.Add($"note-ons: {noteOns.Count} at {noteOns.Select(e => e.RealTime).Distinct().Count()} distinct time(s)");
-        if (noteOns.Count > 0)
-            facts.Add($"notes from {Text(noteOns[0].RealTime / 1000f)} s to {Text(noteOns[^1].RealTime / 1000f)} s");
+        facts.Add($"notes from {Text(noteOns[0].RealTime / 1000f)} s to {Text(noteOns[^1].RealTime / 1000f)} s");
         facts.Add($"level: {level.Count} moments from {Text(level[0].timeAppear)} s to {Text(level[^1].timeAppear)} s, " +
                   $"{Text(level[^1].originPositionZ)} road units at speed {Text(speed)}");
         return new Report(errors, warnings, facts);

@@ -1,5 +1,7 @@
 using Qov.Application.Creative;
+using Qov.Application.Entities;
 using Qov.Application.Managers;
+using TwinRoad.Engine;
 
 namespace Qov.Application.Screens;
 
@@ -12,6 +14,10 @@ public partial class Admin
     public const string NotMp3Message = "Music file must be MP3! File not loaded.";
     public const string MissingMidiMessage = "Midi file does not exist in this path: ";
     public const string NoSongMessage = "There is no current song to import into.";
+    public const string LoadedMusicMessage = "Ok";
+    public const string CheckingMapMessage = "Checking the map ";
+    public const string MapCheckBusyMessage = "A map is still being checked; pick the next one when it is done.";
+    public const string SongChangedMessage = "The current song changed while the map was checked, so it was not imported: ";
 
     public void BrowserMp3()
     {
@@ -41,7 +47,8 @@ public partial class Admin
 
     /// <summary>
     /// Makes the MP3 the current song's music: checked to exist and to end exactly in ".mp3", copied into the
-    /// cache, set as the song's music (in memory) and loaded; the message line gives the loader's answer.
+    /// cache, set as the song's music (in memory) and decoded off the main thread; the message line then says
+    /// "Ok" or the reader's or decoder's reason, and the previous clip plays on when the new one does not decode.
     /// </summary>
     public void ImportMp3(string path)
     {
@@ -68,20 +75,36 @@ public partial class Admin
         song.file_mp3 = "file://" + copy;
         ShowLevel();
         Events.OnTabSongListSelectButtonClicked(0);
-        var answered = false;
-        Qov.DownloadMusic.Instance.Download("file://" + copy, 1, static _ => { }, (clip, _, error) =>
+        musicLoads.Add((song, name, AudioLoad.Start("file://" + copy, Path.GetFileNameWithoutExtension(copy))));
+        if (musicLoads.Count == 1) Qov.Events.ApplicationUpdated += OnMusicLoadUpdate;
+    }
+
+    // Imported music being read and decoded off the main thread, for the song it was imported into.
+    private readonly List<(SongItem song, string name, AudioLoad load)> musicLoads = new();
+
+    // Polled every frame whether the panel is shown or not; each answer is applied on the main thread.
+    private void OnMusicLoadUpdate()
+    {
+        for (int i = 0; i < musicLoads.Count; i++)
         {
-            // A file that does not decode is answered twice; the first answer carries the reason.
-            if (answered && clip == null) return;
-            answered = true;
-            ShowMessage(name + " " + error);
-            if (clip != null) MusicManager.OnMusicChanged(song, clip, null);
-        }, false);
+            var (song, name, load) = musicLoads[i];
+            if (!load.isDone) continue;
+            musicLoads.RemoveAt(i--);
+            if (load.clip is { } clip)
+            {
+                ShowMessage(name + " " + LoadedMusicMessage);
+                MusicManager.OnMusicChanged(song, clip, null);
+            }
+            else ShowMessage($"{name} is not loaded: {load.error ?? load.decodeError}");
+        }
+        if (musicLoads.Count == 0) Qov.Events.ApplicationUpdated -= OnMusicLoadUpdate;
     }
 
     /// <summary>
     /// Makes the MIDI file the current song's map and reloads the level from it. A file that makes no playable
-    /// level is refused before anything changes, so the level already loaded stays playable.
+    /// level is refused before anything changes, so the level already loaded stays playable. The map is checked
+    /// on a worker thread (a long map takes a while to convert), with the message line saying so and the map
+    /// button held until the answer is applied on the main thread.
     /// </summary>
     public void ImportMidi(string path)
     {
@@ -96,16 +119,49 @@ public partial class Admin
             ShowMessage(NoSongMessage);
             return;
         }
+        if (mapCheck != null)
+        {
+            ShowMessage(MapCheckBusyMessage);
+            return;
+        }
         var name = ImportCopy.PickedName(path);
         if (ImportCopy.Read(path, out var problem) is not { } bytes)
         {
             ShowMessage($"{LevelsManager.NoMapMessage}{name}: {problem}");
             return;
         }
-        var check = MapValidator.Validate(bytes, song.SpeedRegular);
+        var speed = song.SpeedRegular;
+        mapCheck = new MapCheck(song, name, bytes, BackgroundWork.Run(() => Task.FromResult(MapValidator.Validate(bytes, speed))));
+        midiButton.interactable = false;
+        ShowMessage(CheckingMapMessage + name);
+        Qov.Events.ApplicationUpdated += OnMapCheckUpdate;
+    }
+
+    /// <summary>An imported map being checked off the main thread, for the song that was current when it was picked.</summary>
+    private sealed record MapCheck(SongItem song, string name, byte[] bytes, Task<MapValidator.Report> report);
+
+    private MapCheck? mapCheck;
+
+    // Polled every frame whether the panel is shown or not, so a map checked while the panel is closed still lands.
+    private void OnMapCheckUpdate()
+    {
+        if (mapCheck is not { report.IsCompleted: true } check) return;
+        Qov.Events.ApplicationUpdated -= OnMapCheckUpdate;
+        mapCheck = null;
+        midiButton.interactable = true;
+        ApplyMap(check.song, check.name, check.bytes, check.report.Result);
+    }
+
+    private void ApplyMap(SongItem song, string name, byte[] bytes, MapValidator.Report check)
+    {
         if (check.Errors.Count > 0)
         {
             ShowMessage($"{LevelsManager.NoMapMessage}{name}: {string.Join("; ", check.Errors)}");
+            return;
+        }
+        if (!ReferenceEquals(song, SongsManager.currentItem))
+        {
+            ShowMessage(SongChangedMessage + name);
             return;
         }
         if (Keep(name, bytes) is not { } copy) return;

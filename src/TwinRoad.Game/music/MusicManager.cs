@@ -109,7 +109,10 @@ public static class MusicManager
         node.Sequence();
     }
 
-    /// <summary>Loads the current song's map, then its music; <paramref name="callback"/> runs on every music report.</summary>
+    /// <summary>
+    /// Loads the current song's map, then its music; <paramref name="callback"/> runs on every music report, or
+    /// once without loading any music when the map makes no level (<see cref="LevelsManager.noteDataLoaded"/> tells).
+    /// </summary>
     public static void LoadFistMusic(Action callback)
     {
         var song = SongsManager.currentItem;
@@ -119,11 +122,19 @@ public static class MusicManager
             callback();
             return;
         }
-        Events.OnDownloadSongDataRequest(song, _ => LoadMusicLocal(song, text =>
+        Events.OnDownloadSongDataRequest(song, loaded =>
         {
-            Debug.Log("LoadFistMusic" + text);
-            callback();
-        }));
+            if (!loaded)
+            {
+                callback();
+                return;
+            }
+            LoadMusicLocal(song, text =>
+            {
+                Debug.Log("LoadFistMusic" + text);
+                callback();
+            });
+        });
     }
 
     /// <summary>Loads the song's MP3 (cached, local or packaged) and installs it; reports a text each time the load answers.</summary>

@@ -23,10 +23,11 @@ public static class NotificationTemplate
         popup.disableOnStart = true;
         popup.orderInParent = Order;
         // Dropped 100 units by the popup's own animation, the pill sits just under the top row of buttons.
-        Paint(Centered("Glow", root.transform, 820, 170, 0f, -230f), SpriteNames.Glow, Neon.Magenta.WithAlpha(0.3f), 60);
-        var pill = Centered("Pill", root.transform, 760, 110, 0f, -230f);
+        // Tall enough for three lines: a refused song's notice names its map and the reason.
+        Paint(Centered("Glow", root.transform, 820, 210, 0f, -250f), SpriteNames.Glow, Neon.Magenta.WithAlpha(0.3f), 60);
+        var pill = Centered("Pill", root.transform, 760, 150, 0f, -250f);
         Paint(pill, SpriteNames.Bar, Neon.PanelLight.WithAlpha(0.96f));
-        var label = Write(Centered("Text", pill.transform, 720, 100), "", 40, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var label = Write(Centered("Text", pill.transform, 720, 140), "", 36, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         popup.text = label.gameObject.AddComponent<Qov.Entities.Text>();
         return root;
     }

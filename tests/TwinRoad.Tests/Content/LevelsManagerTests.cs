@@ -114,6 +114,24 @@ public sealed class LevelsManagerTests : IDisposable
         Assert.Equal(notified ? [result.message] : [], notifications);
     }
 
+    [Theory]
+    [MemberData(nameof(MapRefusalTests.RefusedMaps), MemberType = typeof(MapRefusalTests))]
+    public void A_song_whose_map_makes_no_level_is_refused_with_a_notice_naming_the_reason(string kind, byte[] map, string reason)
+    {
+        WriteMap("refused", map);
+        var notifications = new List<string>();
+        GameEvents.Notification += notifications.Add;
+        bool? heard = null;
+
+        GameEvents.OnDownloadSongDataRequest(Song("refused"), ok => heard = ok);
+
+        Assert.False(heard, kind);
+        Assert.StartsWith($"{LevelsManager.NoMapMessage}refused.mid: {reason}", LevelsManager.lastError);
+        Assert.Equal([LevelsManager.lastError!], notifications);
+        Assert.False(LevelsManager.noteDataLoaded);
+        Assert.Empty(raised);
+    }
+
     [Fact]
     public void The_tutorial_level_uses_the_tutorial_speed()
     {

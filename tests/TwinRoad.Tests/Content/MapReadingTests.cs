@@ -27,6 +27,8 @@ public class MapReadingTests
             { "cut in the header", ValidMap[..10], "cut short" },
             { "cut in a track", ValidMap[..(ValidMap.Length - 5)], "" },
             { "damaged", damaged, "damaged" },
+            // A text event whose length says 100 MB: refused before the MIDI library allocates that much.
+            { "a length past the end", [.."MThd"u8, 0, 0, 0, 6, 0, 0, 0, 1, 0, 96, .."MTrk"u8, 0, 0, 0, 8, 0, 0xFF, 0x01, 0xAF, 0xFF, 0xFF, 0x0D, 0x41], "an event at byte 23 claims 100663181 bytes, more than the file holds" },
         };
     }
 

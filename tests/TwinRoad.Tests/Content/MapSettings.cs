@@ -33,9 +33,16 @@ internal sealed class MapSettings : IDisposable
         EngineLog.console = previousConsole;
     }
 
-    /// <summary>Converts at the default speed; a map the tests write must always be readable.</summary>
-    public static List<NoteData> Convert(MapFile map, float speed = 0.23f) =>
-        ContentManager.LoadFile(map.Bytes(), speed) ?? throw new Xunit.Sdk.XunitException("the map was not readable: " + ContentManager.lastError);
+    /// <summary>
+    /// Converts at the default speed with the converter alone, so the conversion rules show on maps the loader
+    /// refuses (effects only, no note-ons); a map the tests write must always be readable.
+    /// </summary>
+    public static List<NoteData> Convert(MapFile map, float speed = 0.23f)
+    {
+        var reader = new MidiFileReader();
+        reader.Load(map.Bytes());
+        return MapConverter.FromSettings().Convert(reader, speed);
+    }
 
     /// <summary>The moment a map time made (fillers have type None; the finish lies after every map time).</summary>
     public static NoteData At(List<NoteData> level, double seconds) =>

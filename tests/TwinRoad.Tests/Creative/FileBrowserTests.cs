@@ -100,7 +100,8 @@ public class FileBrowserTests
         Press(run, Key.Down, Key.Down, Key.Enter, Key.Enter);
 
         Assert.False(browser.isCreated);
-        Assert.Equal(LevelsManager.LoadedMessage, admin.texts.mesage.text);
+        // The picked map is checked off the main thread and lands a frame later.
+        run.RunUntil(() => admin.texts.mesage.text == LevelsManager.LoadedMessage);
         Assert.Equal(Path.GetDirectoryName(map), Admin.DefaultPath);
         Assert.Contains(new QuickLink("maps", Path.GetDirectoryName(map)!), FilePicker.QuickLinks);
 

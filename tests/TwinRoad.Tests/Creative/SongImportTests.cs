@@ -3,6 +3,7 @@ using Qov.Application.Creative;
 using Qov.Application.Managers;
 using Qov.Application.Screens;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Content;
 
 namespace TwinRoad.Tests.Creative;
 
@@ -24,7 +25,7 @@ public class SongImportTests
 
         admin.ImportMp3(mp3);
         run.RunUntil(() => MusicManager.currentMusic.clip?.name == "Harbor mix");
-        admin.ImportMidi(mid);
+        ImportMap(run, admin, mid);
 
         Assert.Equal(LevelsManager.LoadedMessage, admin.texts.mesage.text);
         Assert.Equal("Harbor mix", song.song_name);
@@ -43,6 +44,13 @@ public class SongImportTests
         Assert.True((int)report["notesJudged"]!["Perfect"]! > 0, report.ToJsonString());
         Assert.Equal("Harbor mix", MusicManager.currentMusic.clip!.name);
         Assert.Empty(Scene.Errors);
+    }
+
+    /// <summary>Imports a map and runs the frames until its check off the main thread has been answered.</summary>
+    private static void ImportMap(CreativeRun run, Admin admin, string path)
+    {
+        admin.ImportMidi(path);
+        run.RunUntil(() => !admin.texts.mesage.text.StartsWith(Admin.CheckingMapMessage, StringComparison.Ordinal));
     }
 
     /// <summary>Starts the run from the pre-run screen, as --autostart does, with the scripted driver on the thumbs.</summary>
@@ -77,9 +85,9 @@ public class SongImportTests
     }
 
     [Theory]
-    [InlineData("noise.mp3", 4000)]
-    [InlineData("empty.mp3", 0)]
-    public void Music_that_does_not_decode_keeps_the_previous_clip_and_says_so_with_the_file_name(string name, int size)
+    [InlineData("noise.mp3", 4000, "noise.mp3 is not loaded: noise is damaged or not an MP3 file")]
+    [InlineData("empty.mp3", 0, "empty.mp3 is not loaded: empty is damaged or not an MP3 file")]
+    public void Music_that_does_not_decode_keeps_the_previous_clip_and_says_why(string name, int size, string message)
     {
         using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
         run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
@@ -90,7 +98,8 @@ public class SongImportTests
         run.RunUntil(() => admin.texts.mesage.text.Length > 0);
         run.Host.RunFrames(10);
 
-        Assert.StartsWith(name + " ", admin.texts.mesage.text);
+        // The decoder's reason, not a bare "Error".
+        Assert.StartsWith(message, admin.texts.mesage.text);
         Assert.Same(playing, MusicManager.currentMusic.clip);
         // The song already points at the new file, as the panel says it imported it.
         Assert.Equal(Path.GetFileNameWithoutExtension(name), SongsManager.currentItem!.song_name);
@@ -139,7 +148,7 @@ public class SongImportTests
         var path = bytes == null ? Path.Combine(run.DataDir, name) : run.File(name, bytes);
         var admin = run.OpenAdmin();
 
-        admin.ImportMidi(path);
+        ImportMap(run, admin, path);
 
         Assert.StartsWith(bytes == null ? Admin.MissingMidiMessage : LevelsManager.NoMapMessage, admin.texts.mesage.text);
         Assert.Equal(map, song.file_midi);
@@ -152,6 +161,54 @@ public class SongImportTests
         run.Host.RunFrames(60 * 12);
         var report = System.Text.Json.Nodes.JsonNode.Parse(run.Run.Session.ReportJson("headless"))!;
         Assert.True((int)report["notesJudged"]!["Perfect"]! > 0, report.ToJsonString());
+        Assert.Empty(Scene.Errors);
+    }
+    [Theory]
+    [MemberData(nameof(MapRefusalTests.RefusedMaps), MemberType = typeof(MapRefusalTests))]
+    public void A_map_the_loader_refuses_is_refused_by_the_import_with_the_same_reason(string kind, byte[] map, string reason)
+    {
+        using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
+        run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
+        var song = SongsManager.currentItem!;
+        var (file, level) = (song.file_midi, LevelsManager.noteDatas.ToList());
+        var resets = 0;
+        Events.Reset += () => resets++;
+        var admin = run.OpenAdmin();
+
+        ImportMap(run, admin, run.File("refused.mid", map));
+
+        Assert.StartsWith($"{LevelsManager.NoMapMessage}refused.mid: {reason}", admin.texts.mesage.text);
+        Assert.True(file == song.file_midi, kind);
+        Assert.Equal(0, resets);
+        Assert.Equal(level, LevelsManager.noteDatas);
+        Assert.False(File.Exists(Path.Combine(DataFolders.Cache, ImportCopy.Folder, "refused.mid")));
+    }
+
+    [Fact]
+    public void A_map_is_checked_while_the_frames_run_and_lands_on_its_song_even_with_the_panel_closed()
+    {
+        using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
+        run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
+        var song = SongsManager.currentItem!;
+        var map = song.file_midi;
+        var mid = run.DemoFile("Midi/midnight_interchange.mid", "mine.mid");
+        var admin = run.OpenAdmin();
+
+        admin.ImportMidi(mid);
+
+        // The answer is not there yet: the panel says what it is doing and holds the map button.
+        Assert.Equal(Admin.CheckingMapMessage + "mine.mid", admin.texts.mesage.text);
+        Assert.False(admin.midiButton.interactable);
+        Assert.Equal(map, song.file_midi);
+        admin.ImportMidi(mid);
+        Assert.Equal(Admin.MapCheckBusyMessage, admin.texts.mesage.text);
+
+        admin.OnBackButtonClicked();
+        run.RunUntil(() => song.file_midi != map);
+        Assert.Equal(Path.Combine(DataFolders.Cache, ImportCopy.Folder, "mine.mid"), song.file_midi);
+        Assert.Equal(LevelsManager.LoadedMessage, admin.texts.mesage.text);
+        Assert.True(admin.midiButton.interactable);
+        Assert.Equal(ContentManager.LoadFile(File.ReadAllBytes(mid), song.SpeedRegular)!.Count, LevelsManager.noteDatas.Count);
         Assert.Empty(Scene.Errors);
     }
 }

@@ -125,6 +125,30 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void A_next_song_whose_map_makes_no_level_leads_to_the_song_list_with_a_notice()
+    {
+        using var run = LostRun();
+        var lose = ScreenOf<Lose>();
+        Qov.Events.LoadingShowed += next => next();
+        var map = Path.Combine(DataFolders.Cache, "maps", "silent.mid");
+        Directory.CreateDirectory(Path.GetDirectoryName(map)!);
+        File.WriteAllBytes(map, new Content.MapFile().Tempo(0, 100).Bytes());
+        lose.nextSong!.file_midi = map;
+        var notices = new List<string>();
+        Qov.Application.Events.Notification += notices.Add;
+        var entered = new List<StatesManager.State>();
+        Qov.Application.Events.StateChanged += () => entered.Add(StatesManager.currentState);
+
+        foreach (var action in lose.nextButton!.pointerClick.ToList()) action();
+        run.Host.RunFrames(60);
+
+        Assert.Equal([StatesManager.State.Song], entered);
+        Assert.Equal([$"{LevelsManager.NoMapMessage}silent.mid: {MapRefusal.NoNoteOns}"], notices);
+        Assert.Equal(SongId, SongsManager.currentItem!.song_id);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
     public void A_lost_run_keeps_a_better_score_but_a_worse_one_leaves_the_best_alone()
     {
         using var run = LostRun();

@@ -47,6 +47,7 @@ public sealed class MidiFileReader : Component
         if (bytes.Length == 0) throw new MidiReadException("the file is empty");
         if (bytes.Length < headerId.Length || !bytes.AsSpan(0, headerId.Length).SequenceEqual(headerId))
             throw new MidiReadException("it is not a MIDI file (it does not begin with \"MThd\")");
+        if (DeclaredLengths.Problem(bytes) is { } problem) throw new MidiReadException($"the file is damaged ({problem})");
         try
         {
             return new MidiFile(new MemoryStream(bytes, writable: false), strictChecking: false);

@@ -141,15 +141,27 @@ public abstract class Finish : Screen
         });
     }
 
-    /// <summary>The song's map, then (whatever the map's answer) its music, then its pre-run screen.</summary>
+    /// <summary>
+    /// The song's map, then its music, then its pre-run screen. A map that makes no level leads to the song list
+    /// instead (the level's notice says why), as no run can be made of it.
+    /// </summary>
     private static void LoadAndPlay(SongItem song) =>
-        Events.OnDownloadSongDataRequest(song, _ => MusicManager.LoadMusicLocal(song, _ =>
+        Events.OnDownloadSongDataRequest(song, loaded =>
         {
-            Qov.Events.OnLoadingHidden(static () => { });
-            SongsManager.SelectItem(song);
-            Events.OnReset();
-            StatesManager.ChangeState(StatesManager.State.Menu);
-        }));
+            if (!loaded)
+            {
+                Qov.Events.OnLoadingHidden(static () => { });
+                StatesManager.ChangeState(StatesManager.State.Song);
+                return;
+            }
+            MusicManager.LoadMusicLocal(song, _ =>
+            {
+                Qov.Events.OnLoadingHidden(static () => { });
+                SongsManager.SelectItem(song);
+                Events.OnReset();
+                StatesManager.ChangeState(StatesManager.State.Menu);
+            });
+        });
 
     public virtual void OnReplayButtonClicked()
     {

@@ -167,8 +167,9 @@ public class ItemSongButton : ExtendedButton
     }
 
     /// <summary>
-    /// Loads the song's map, then its music, reporting progress on the row. The controls are locked meanwhile but
-    /// never for more than a second, whatever the load does; a second check while one runs is ignored.
+    /// Loads the song's map, then its music, reporting progress on the row; a map that makes no level stops it
+    /// there. The controls are locked meanwhile but never for more than a second, whatever the load does; a
+    /// second check while one runs is ignored.
     /// </summary>
     public void CheckDownload(bool preload, Action complete)
     {
@@ -180,7 +181,27 @@ public class ItemSongButton : ExtendedButton
         // Not one of the row's own tweens: a row switched off mid-load must still hand the controls back.
         lockTimer = Tweens.Sequence().AppendInterval(LockControlTime).AppendCallback(Events.OnUnlockControlRequest).SetUpdate(true).SetId(LockControlName);
         var song = item;
-        Events.OnDownloadSongDataRequest(song, _ => LoadMusic(song, preload, complete));
+        Events.OnDownloadSongDataRequest(song, loaded =>
+        {
+            if (loaded) LoadMusic(song, preload, complete);
+            else OnMapRefused();
+        });
+    }
+
+    /// <summary>A song whose map makes no level is not played: the level's notice says why, the row stays as it was.</summary>
+    private void OnMapRefused()
+    {
+        Release();
+        playButton.interactable = true;
+        Shake();
+    }
+
+    private void Release()
+    {
+        downloading = false;
+        Events.OnUnlockControlRequest();
+        lockTimer?.Kill();
+        lockTimer = null;
     }
 
     private void LoadMusic(SongItem song, bool preload, Action complete)
@@ -194,10 +215,7 @@ public class ItemSongButton : ExtendedButton
             if (clip == null && reportsLeft > 0) return;
             if (clip != null) OnLoaded(song, clip, complete);
             else OnLoadFailed(song);
-            downloading = false;
-            Events.OnUnlockControlRequest();
-            lockTimer?.Kill();
-            lockTimer = null;
+            Release();
         }, preload);
     }
 

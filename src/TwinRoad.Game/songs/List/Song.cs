@@ -130,12 +130,21 @@ public class Song : Qov.Application.Screens.Screen
     /// <summary>Fades out, then the pre-run screen of the current song.</summary>
     public void SwitchToMenu() => FadeHide(() => StatesManager.ChangeState(StatesManager.State.Menu));
 
-    /// <summary>Behind the curtain: the catalogue, then the current song's map and music, then the reset and the pre-run screen.</summary>
+    /// <summary>
+    /// Behind the curtain: the catalogue, then the current song's map and music, then the reset and the pre-run
+    /// screen. A map that makes no level brings the song list back (the level's notice says why).
+    /// </summary>
     public void OnPlayButtonClicked()
     {
         Hide();
         Qov.Events.OnLoadingShowed(() => Events.OnRebuildCatalog(() => MusicManager.LoadFistMusic(() =>
         {
+            if (!LevelsManager.noteDataLoaded)
+            {
+                Qov.Events.OnLoadingHidden(static () => { });
+                Show();
+                return;
+            }
             Events.OnReset();
             Qov.Pause.Delay(CurtainHold, () =>
             {
