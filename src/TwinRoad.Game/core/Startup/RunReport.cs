@@ -10,7 +10,8 @@ namespace Qov.Application;
 /// <summary>
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
-/// statistics, how far the music drifted from the notes, how much sound reached the device and the errors logged.
+/// statistics, how far the music drifted from the notes (over the run and in each endless pass), how much sound
+/// reached the device and the errors logged.
 /// Each state entered also carries the milliseconds since the process started, for start-up figures.
 /// </summary>
 public sealed class RunReport
@@ -23,6 +24,8 @@ public sealed class RunReport
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries playIntervals = new();
     private readonly FrameSeries drift = new();
+    /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
+    private readonly List<FrameSeries> passDrift = new();
     private NoteData? crossed;
     private string audioDevice = "silent";
 
@@ -57,7 +60,11 @@ public sealed class RunReport
         crossed = null;
         if (MusicManager.music is not { } music || !music.IsPlaying() || IRoadRider.Rider?.GetPoint() is not { } point) return;
         var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
-        drift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
+        var milliseconds = System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0;
+        drift.Add(milliseconds);
+        var pass = SplineRoadManager.segmentIndex;
+        while (passDrift.Count <= pass) passDrift.Add(new FrameSeries());
+        passDrift[pass].Add(milliseconds);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -106,7 +113,16 @@ public sealed class RunReport
         };
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
-        if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
+        if (drift.Count > 0)
+        {
+            report["audioDriftMs"] = drift.Summarize().ToJson();
+            report["audioDriftByPassMs"] = new JsonArray(passDrift.Select((series, index) =>
+            {
+                var figures = new JsonObject { ["pass"] = index + 1, ["notes"] = series.Count };
+                foreach (var (name, value) in series.Summarize().ToJson().ToArray()) figures[name] = value?.DeepClone();
+                return (JsonNode)figures;
+            }).ToArray());
+        }
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }
