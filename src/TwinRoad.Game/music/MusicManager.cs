@@ -9,8 +9,8 @@ namespace Qov.Application.Managers;
 /// <summary>
 /// Plays the song. It owns the one music node, installs each song's clip in it, starts it at a song time when
 /// the cars cross the start note, pauses it on crash and pause, ramps its volume with the game's states and
-/// raises its rate as the cars speed up on each further endless pass. The cars are the clock; the song's position is only compared with the
-/// notes for diagnostics.
+/// raises its rate as the cars speed up on each further endless pass. The cars are the clock; the song's
+/// position is only compared with the notes for diagnostics.
 /// </summary>
 public static class MusicManager
 {
@@ -261,6 +261,6 @@ public static class MusicManager
     {
         if (music == null) return;
         music.SetLastPosition(crashNote.timeAppear - (SettingsManager.application?.reviveBackTime ?? 1f));
-        resumeFromRest = true;
+        resumeFromRest = !LevelsManager.isTutorial; // the tutorial's revive places and resumes its song itself
     }
 }
