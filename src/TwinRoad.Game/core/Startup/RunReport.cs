@@ -27,6 +27,7 @@ public sealed class RunReport
     /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
     private readonly List<FrameSeries> passDrift = new();
     private NoteData? crossed;
+    private int crossedPass;
     private string audioDevice = "silent";
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
@@ -46,7 +47,9 @@ public sealed class RunReport
     /// <summary>A note of the map crossed while the song plays (not a filler of the lead-in or run-out); the drift is measured once the frame's sound is rendered.</summary>
     private void RecordDrift(NoteData note)
     {
-        if (note.noteType == NoteType.Note && MusicManager.music is { } music && music.IsPlaying()) crossed = note;
+        if (note.noteType != NoteType.Note || MusicManager.music is not { } music || !music.IsPlaying()) return;
+        crossed = note;
+        crossedPass = SplineRoadManager.segmentIndex; // the pass the note belongs to, even if the road's end comes later in the frame
     }
 
     /// <summary>
@@ -62,9 +65,8 @@ public sealed class RunReport
         var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
         var milliseconds = System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0;
         drift.Add(milliseconds);
-        var pass = SplineRoadManager.segmentIndex;
-        while (passDrift.Count <= pass) passDrift.Add(new FrameSeries());
-        passDrift[pass].Add(milliseconds);
+        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries());
+        passDrift[crossedPass].Add(milliseconds);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
