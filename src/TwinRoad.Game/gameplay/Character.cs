@@ -152,6 +152,8 @@ public class Character : Entity, IRoadRider
     public virtual float GetSpeed() => currentRegularSpeed + currentBoostSpeed + currentAdjustSpeed;
     public virtual float GetSpeedFactor() => currentRegularSpeed / speedRegularMax;
     public virtual float GetBoostedSpeedFactor() => (currentRegularSpeed + currentBoostSpeed) / speedRegularMax;
+    /// <summary>How much faster than the level's regular speed the smoothed boost drives now (0.2 for 20 %).</summary>
+    public float GetBoostShare() => speedRegularMax > 0f ? currentBoostSpeed / speedRegularMax : 0f;
     public virtual void AdjustSpeed(float speed) => adjustSpeed = speed;
     public virtual void SetBoost(float boost) => boostSpeed = boost;
     public void SetSpeedRegularMax(float value) => speedRegularMax = value;

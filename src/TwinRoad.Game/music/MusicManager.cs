@@ -9,8 +9,8 @@ namespace Qov.Application.Managers;
 /// <summary>
 /// Plays the song. It owns the one music node, installs each song's clip in it, starts it at a song time when
 /// the cars cross the start note, pauses it on crash and pause, ramps its volume with the game's states and
-/// raises its rate as the road speeds up. The cars are the clock; the song's position is only compared with the
-/// notes for diagnostics.
+/// raises its rate as the cars speed up on each further endless pass. The cars are the clock; the song's
+/// position is only compared with the notes for diagnostics.
 /// </summary>
 public static class MusicManager
 {
@@ -26,14 +26,14 @@ public static class MusicManager
     public static Reference currentMusic = new();
     /// <summary>The music node playing <see cref="currentMusic"/>; none until the first song is installed.</summary>
     public static Qov.Audio.Entities.Node? music;
-    /// <summary>Index of the road segment the cars are on (0 for the first); the spline road sets it as it lays each further one.</summary>
-    public static int segmentIndex;
+    /// <summary>Set by a revive until play resumes: the resume position is the song time of the cars at rest, not a paused song's heard position.</summary>
+    private static bool resumeFromRest;
 
     public static void Initialize()
     {
         Subscribe();
         music = null;
-        segmentIndex = 0;
+        resumeFromRest = false;
         currentMusic = new Reference();
         var mixer = AudioMixer.Load(MixerName);
         currentMusic.audioMixerGroup = mixer?.FindMatchingGroups(MixerGroupName).FirstOrDefault();
@@ -206,14 +206,26 @@ public static class MusicManager
 
     private static void OnGameState()
     {
-        if (music != null && music.lastTime > 0) PlayMusic(music.lastTime);
+        var fromRest = resumeFromRest;
+        resumeFromRest = false;
+        if (music == null || music.lastTime <= 0) return;
+        // The cars drive this frame before its sound is rendered, so a song resumed where a revive put them would
+        // trail them by a frame (20 ms in the second endless pass). A pause's position is already the one heard at
+        // the end of the frame.
+        PlayMusic(fromRest ? music.lastTime + AudioOutput.PendingSeconds * music.GetPitch() : music.lastTime);
     }
 
-    /// <summary>Tempo step: the rate follows the road's speed-up, at once at time scale 1 and not at all at 0.</summary>
+    /// <summary>
+    /// Tempo step: the rate is the cars' own speed-up over the level's regular speed, the boost that each further
+    /// endless road segment gives them, as far as it has eased in. Following the cars, not the segment count, keeps
+    /// the song on the notes while the boost eases in: a pass whose start note lies right at the segment's start
+    /// had its song 108 ms ahead of the cars when the rate jumped at once. The rate reaches that target at once at
+    /// time scale 1 and not at all at 0.
+    /// </summary>
     private static void OnUpdate()
     {
         if (music is not { } node) return;
-        var target = 1f + SettingsManager.parameter.percentSpeedIncr * segmentIndex;
+        var target = 1f + (PlayerManager.player?.GetBoostShare() ?? 0f);
         var current = node.GetPitch();
         var rate = current + (target - current) * System.Math.Clamp(Time.timeScale, 0f, 1f);
         if (rate != current) node.SetPitch(rate);
@@ -221,6 +233,7 @@ public static class MusicManager
 
     private static void OnReset()
     {
+        resumeFromRest = false;
         currentMusic.pitch = 1f;
         if (LevelsManager.isTutorial) ResetTutorial();
         if (LevelsManager.noteDataLoaded && music != null && LevelsManager.GetFirstNote() is { } first) music.Reset(first.timeAppear);
@@ -257,6 +270,8 @@ public static class MusicManager
 
     private static void OnReviveAt(NoteData crashNote)
     {
-        if (music != null) music.SetLastPosition(crashNote.timeAppear - (SettingsManager.application?.reviveBackTime ?? 1f));
+        if (music == null) return;
+        music.SetLastPosition(crashNote.timeAppear - (SettingsManager.application?.reviveBackTime ?? 1f));
+        resumeFromRest = !LevelsManager.isTutorial; // the tutorial's revive places and resumes its song itself
     }
 }

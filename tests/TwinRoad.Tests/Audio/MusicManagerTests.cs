@@ -12,12 +12,18 @@ public sealed class MusicManagerTests : IDisposable
     private readonly MusicWorld world = new();
     private readonly SongItem song = MusicWorld.Song("harbor_lights", "Music/harbor_lights.mp3");
 
-    public MusicManagerTests() => MusicManager.segmentIndex = 0;
+    public void Dispose() => world.Dispose();
 
-    public void Dispose()
+    /// <summary>
+    /// The cars drive with the boost of that endless road segment (0 for the first), eased in all the way, as they
+    /// are some seconds into a further pass.
+    /// </summary>
+    private static void DriveOnSegment(int segment)
     {
-        MusicManager.segmentIndex = 0;
-        world.Dispose();
+        var player = PlayerManager.player!;
+        player.SetSpeedRegularMax(0.23f);
+        player.currentRegularSpeed = 0.23f;
+        player.boostSpeed = player.currentBoostSpeed = SettingsManager.parameter.percentSpeedIncr * segment * 0.23f;
     }
 
     private Qov.Audio.Entities.Node Installed()
@@ -48,7 +54,7 @@ public sealed class MusicManagerTests : IDisposable
     public void Over_a_minute_the_song_keeps_within_10_ms_of_game_time_times_the_rate(int segment, double rate)
     {
         var node = Installed();
-        MusicManager.segmentIndex = segment;
+        DriveOnSegment(segment);
         MusicManager.PlayMusic(0f);
         var start = Time.time;
         var worst = 0.0;
@@ -144,10 +150,10 @@ public sealed class MusicManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_follows_the_segment_only_as_fast_as_the_time_scale_lets_it()
+    public void The_rate_follows_the_cars_boost_only_as_fast_as_the_time_scale_lets_it()
     {
         var node = Installed();
-        MusicManager.segmentIndex = 2;
+        DriveOnSegment(2);
         Time.timeScale = 0f;
         GameHub.OnUpdate();
         Assert.Equal(1f, node.GetPitch());

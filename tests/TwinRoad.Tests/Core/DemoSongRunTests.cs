@@ -6,9 +6,9 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Core;
 
 /// <summary>
-/// Every demo song played whole by auto-play in the real executable, as a player's run ends: with endless mode
-/// switched off in the stored tuning (as the creative panel does), so crossing the finish ends the run at the
-/// Finish state instead of starting the next lap.
+/// Every demo song played by auto-play in the real executable: as shipped on a fresh install (endless mode on),
+/// lap after lap at the growing speed of each pass; and to its finish with endless mode switched off in the stored
+/// tuning (as the creative panel does), so crossing the finish ends the run at the Finish state.
 /// </summary>
 public class DemoSongRunTests
 {
@@ -16,6 +16,34 @@ public class DemoSongRunTests
 
     /// <summary>How far the heard music may be from the cars' song time at any note crossed.</summary>
     private const double DriftBudgetMs = 10.0;
+
+    /// <summary>Endless passes: the median and the 99th percentile of the drift in each pass.</summary>
+    private const double PassMedianBudgetMs = 10.0;
+    private const double PassP99BudgetMs = 20.0;
+
+    /// <summary>Game seconds for three passes of the longest demo song (99 s, then 20 % and 40 % faster: about 252 s).</summary>
+    private const int ThreePassSeconds = 270;
+
+    [Theory]
+    [MemberData(nameof(DemoSongs))]
+    public void Auto_play_drives_three_endless_passes_headless_without_a_miss_and_with_the_music_on_the_cars_in_each(string song)
+    {
+        using var dir = new TempDir();
+        var json = Play(song, dir, window: false, ThreePassSeconds);
+
+        Assert.Equal(0, (int)json["misses"]!);
+        Assert.DoesNotContain("Finish", StatesOf(json));
+        var passes = PassDrift.Read(json);
+        var report = string.Join("; ", passes);
+        Assert.True(passes.Count >= 3, $"fewer than three passes: {report}");
+        // Each of the first three passes was driven whole with the song playing: every note of the map was crossed.
+        Assert.True(passes[0].Notes > 0 && passes.Take(3).All(p => p.Notes == passes[0].Notes), report);
+        Assert.All(passes, p =>
+        {
+            Assert.True(p.Median <= PassMedianBudgetMs, $"{song} {p}");
+            Assert.True(p.P99 <= PassP99BudgetMs, $"{song} {p}");
+        });
+    }
 
     [Theory]
     [MemberData(nameof(DemoSongs))]
@@ -42,10 +70,17 @@ public class DemoSongRunTests
     private static JsonNode PlayWhole(string song, bool window, int seconds)
     {
         using var dir = new TempDir();
-        var data = Path.Combine(dir.Path, "D");
-        SwitchOffEndlessMode(Path.Combine(data, "data"));
+        SwitchOffEndlessMode(Path.Combine(dir.Path, "D", "data"));
+        var json = Play(song, dir, window, seconds);
+        Assert.Contains("Finish", StatesOf(json));
+        return json;
+    }
+
+    /// <summary>Auto-plays the song for that many game seconds with the data folder under <paramref name="dir"/>; the run must exit 0 with no error.</summary>
+    private static JsonNode Play(string song, TempDir dir, bool window, int seconds)
+    {
         var report = Path.Combine(dir.Path, "r.json");
-        string[] args = ["--play", song, "--autostart", "--autoplay", "--seconds", seconds.ToString(), "--data-dir", data, "--report", report];
+        string[] args = ["--play", song, "--autostart", "--autoplay", "--seconds", seconds.ToString(), "--data-dir", Path.Combine(dir.Path, "D"), "--report", report];
         var result = window
             ? GameProcess.RunInWindow(args, TimeSpan.FromSeconds(seconds + 90))
             : GameProcess.Run(["--headless", .. args], TimeSpan.FromSeconds(120));
@@ -53,10 +88,10 @@ public class DemoSongRunTests
         Assert.True(result.ExitCode == 0, result.Error);
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Empty(json["errors"]!.AsArray());
-        var states = json["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
-        Assert.Contains("Finish", states);
         return json;
     }
+
+    private static List<string> StatesOf(JsonNode report) => report["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
 
     private static void SwitchOffEndlessMode(string userData)
     {

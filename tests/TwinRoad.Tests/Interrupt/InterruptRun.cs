@@ -42,6 +42,7 @@ public sealed class InterruptRun : IDisposable
     }
 
     public HeadlessHost Host => run.Host;
+    public GameSession Session => run.Session;
     public string DataDir => run.DataDir;
 
     public void Frames(int count) => run.Host.RunFrames(count);

@@ -10,7 +10,8 @@ namespace Qov.Application;
 /// <summary>
 /// What a run did, for tests, benchmarks and bug reports: the managers initialised, the start-up progress steps,
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
-/// statistics, how far the music drifted from the notes, how much sound reached the device and the errors logged.
+/// statistics, how far the music drifted from the notes (over the run and in each endless pass), how much sound
+/// reached the device and the errors logged.
 /// Each state entered also carries the milliseconds since the process started, for start-up figures.
 /// </summary>
 public sealed class RunReport
@@ -23,7 +24,10 @@ public sealed class RunReport
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries playIntervals = new();
     private readonly FrameSeries drift = new();
+    /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
+    private readonly List<FrameSeries> passDrift = new();
     private NoteData? crossed;
+    private int crossedPass;
     private string audioDevice = "silent";
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
@@ -43,7 +47,9 @@ public sealed class RunReport
     /// <summary>A note of the map crossed while the song plays (not a filler of the lead-in or run-out); the drift is measured once the frame's sound is rendered.</summary>
     private void RecordDrift(NoteData note)
     {
-        if (note.noteType == NoteType.Note && MusicManager.music is { } music && music.IsPlaying()) crossed = note;
+        if (note.noteType != NoteType.Note || MusicManager.music is not { } music || !music.IsPlaying()) return;
+        crossed = note;
+        crossedPass = SplineRoadManager.segmentIndex; // the pass the note belongs to, even if the road's end comes later in the frame
     }
 
     /// <summary>
@@ -57,7 +63,10 @@ public sealed class RunReport
         crossed = null;
         if (MusicManager.music is not { } music || !music.IsPlaying() || IRoadRider.Rider?.GetPoint() is not { } point) return;
         var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
-        drift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
+        var milliseconds = System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0;
+        drift.Add(milliseconds);
+        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries());
+        passDrift[crossedPass].Add(milliseconds);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -106,7 +115,16 @@ public sealed class RunReport
         };
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
-        if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
+        if (drift.Count > 0)
+        {
+            report["audioDriftMs"] = drift.Summarize().ToJson();
+            report["audioDriftByPassMs"] = new JsonArray(passDrift.Select((series, index) =>
+            {
+                var figures = new JsonObject { ["pass"] = index + 1, ["notes"] = series.Count };
+                foreach (var (name, value) in series.Summarize().ToJson().ToArray()) figures[name] = value?.DeepClone();
+                return (JsonNode)figures;
+            }).ToArray());
+        }
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }
