@@ -11,12 +11,12 @@ public sealed class MusicCacheTests : IDisposable
     private readonly byte[] song = File.ReadAllBytes(DemoPack.Mp3("tutorial"));
 
     private readonly TimeSpan timeout = AudioLoad.downloadTimeout;
-    private readonly long sizeLimit = AudioLoad.maxDownloadBytes;
+    private readonly long sizeLimit = AudioLoad.maxSongBytes;
 
     public void Dispose()
     {
         AudioLoad.downloadTimeout = timeout;
-        AudioLoad.maxDownloadBytes = sizeLimit;
+        AudioLoad.maxSongBytes = sizeLimit;
         world.Dispose();
     }
 
@@ -94,7 +94,7 @@ public sealed class MusicCacheTests : IDisposable
     public void A_download_that_does_not_complete_says_why_and_leaves_no_cache_file(string fault, string why)
     {
         AudioLoad.downloadTimeout = TimeSpan.FromSeconds(1);
-        if (fault == "too large") AudioLoad.maxDownloadBytes = song.Length - 1;
+        if (fault == "too large") AudioLoad.maxSongBytes = song.Length - 1;
         var answer = fault switch { "cut off" => SongServer.Answer.Truncated, "stalled" => SongServer.Answer.Stalled, _ => SongServer.Answer.Whole };
         using var server = new SongServer(song, answer);
         var url = server.Prefix + "songs/tutorial.mp3";
