@@ -151,6 +151,67 @@ public sealed class MusicCacheTests : IDisposable
         Assert.Null(reports[1].Clip);
     }
 
+    public enum NotASong { RedirectToFile, ErrorPage, TooLong }
+
+    [Theory]
+    [InlineData(NotASong.RedirectToFile, "which is not an http or https address")]
+    [InlineData(NotASong.ErrorPage, "not an MP3 file")]
+    [InlineData(NotASong.TooLong, "lasts 21 minutes, longer than the 20 minutes a song may last")]
+    public void A_download_that_is_not_a_song_says_why_and_is_not_kept(NotASong answer, string why)
+    {
+        // A song the redirect would reach, were a redirect to a file followed.
+        var local = Path.Combine(DataFolders.Cache, "kept.mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        File.WriteAllBytes(local, song);
+        using var server = answer switch
+        {
+            NotASong.RedirectToFile => new SongServer(song, SongServer.Answer.RedirectToFile) { RedirectTarget = "file://" + local },
+            NotASong.ErrorPage => new SongServer("<html><body>Service unavailable</body></html>"u8.ToArray()),
+            _ => new SongServer(SilentMp3.Lasting(TimeSpan.FromMinutes(21))),
+        };
+        var url = server.Prefix + "songs/a.mp3";
+
+        var reports = Load(url, 1);
+
+        Assert.Equal(2, reports.Count);
+        Assert.Null(reports[1].Clip);
+        Assert.Contains(why, reports[1].Message);
+        Assert.False(File.Exists(DownloadMusic.CachePathFor(url, 1)));
+        Assert.Single(EngineLog.Lines, l => l.StartsWith("warning: The music " + url, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_catalogue_song_longer_than_twenty_minutes_is_refused_before_it_is_decoded()
+    {
+        var local = Path.Combine(DataFolders.Cache, "long.mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        File.WriteAllBytes(local, SilentMp3.Lasting(TimeSpan.FromMinutes(21)));
+
+        var reports = world.LoadMusicLocal(MusicWorld.Song("long", local));
+        world.RunUntil(() => reports.Count >= 2);
+
+        Assert.All(reports, r => Assert.StartsWith("Loi roi....", r));
+        Assert.Contains("longer than the 20 minutes a song may last", reports[^1]);
+        Assert.Contains(EngineLog.Lines, l => l.StartsWith("warning: The music", StringComparison.Ordinal) && l.Contains("longer than the 20 minutes"));
+    }
+
+    [Fact]
+    public void A_song_cut_short_plays_its_first_part_and_says_once_that_it_ends_early()
+    {
+        // The tag at its start still announces the whole song.
+        var damaged = song[..(song.Length * 2 / 3)];
+        var local = Path.Combine(DataFolders.Cache, "half.mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        File.WriteAllBytes(local, damaged);
+
+        var reports = world.LoadMusicLocal(MusicWorld.Song("half", local));
+        Assert.True(BackgroundWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        world.RunFor(0.2);
+
+        Assert.StartsWith("Imported", Assert.Single(reports));
+        Assert.Single(EngineLog.Lines, l => l.Contains("half stops early", StringComparison.Ordinal) && l.Contains("its header announces"));
+    }
+
     [Theory]
     [InlineData("/etc/hostname")]
     [InlineData("file:///etc/hostname")]

@@ -24,6 +24,7 @@ public sealed class Mp3Decoder : IDisposable
     private readonly string name;
     private readonly float[] buffer;
     private readonly long maxFrames;
+    private readonly long expectedFrames;
     private int skip;
     private int total;
 
@@ -34,6 +35,7 @@ public sealed class Mp3Decoder : IDisposable
         buffer = new float[ReadFrames * mpeg.Channels];
         skip = DecoderDelay;
         maxFrames = MaxFrames(mpeg.SampleRate);
+        this.expectedFrames = expectedFrames;
         // The frames or the tag tell the length before decoding; a file that runs longer grows its clip.
         clip = AudioClip.Streamed(name, (int)System.Math.Clamp(expectedFrames, 0, maxFrames), mpeg.Channels, mpeg.SampleRate);
     }
@@ -99,6 +101,7 @@ public sealed class Mp3Decoder : IDisposable
         if (read <= 0)
         {
             if (total <= DecoderDelay) problem = $"{name} holds no MP3 audio";
+            else if (EndsEarly()) problem = $"{name} ends after {Seconds(total)} s of the {Seconds(expectedFrames)} s its header announces (the file is cut short)";
             clip.Complete(total);
             return false;
         }
@@ -121,6 +124,11 @@ public sealed class Mp3Decoder : IDisposable
     private static bool IsDamage(Exception e) =>
         e is InvalidDataException or IndexOutOfRangeException or ArgumentException or EndOfStreamException
             or InvalidOperationException or NullReferenceException;
+
+    // The music's last frame may come out short of the tag's count by the filter delay; a tenth of a second more is damage.
+    private bool EndsEarly() => expectedFrames - total > DecoderDelay + mpeg.SampleRate / 10;
+
+    private string Seconds(long frames) => (frames / (double)mpeg.SampleRate).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string TooLong(string name, double? seconds) => seconds is { } s
         ? $"{name} lasts {(s / 60).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} minutes, longer than the {MaxMinutes} minutes a song may last"
