@@ -180,19 +180,27 @@ public sealed class MusicCacheTests : IDisposable
         Assert.Single(EngineLog.Lines, l => l.StartsWith("warning: The music " + url, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_catalogue_song_longer_than_twenty_minutes_is_refused_before_it_is_decoded()
+    [Theory]
+    [InlineData("long", "longer than the 20 minutes a song may last")]
+    [InlineData("large", "is larger than the 64 MB allowed")]
+    public void A_catalogue_song_too_long_or_too_large_is_refused_before_it_is_decoded(string kind, string why)
     {
-        var local = Path.Combine(DataFolders.Cache, "long.mp3");
+        var local = Path.Combine(DataFolders.Cache, kind + ".mp3");
         Directory.CreateDirectory(DataFolders.Cache);
-        File.WriteAllBytes(local, SilentMp3.Lasting(TimeSpan.FromMinutes(21)));
+        if (kind == "long") File.WriteAllBytes(local, SilentMp3.Lasting(TimeSpan.FromMinutes(21)));
+        else
+        {
+            // 70 MB that take no room on the disk: the file system keeps the zeros as a hole.
+            using var file = File.Create(local);
+            file.SetLength(70L * 1024 * 1024);
+        }
 
-        var reports = world.LoadMusicLocal(MusicWorld.Song("long", local));
+        var reports = world.LoadMusicLocal(MusicWorld.Song(kind, local));
         world.RunUntil(() => reports.Count >= 2);
 
         Assert.All(reports, r => Assert.StartsWith("Loi roi....", r));
-        Assert.Contains("longer than the 20 minutes a song may last", reports[^1]);
-        Assert.Contains(EngineLog.Lines, l => l.StartsWith("warning: The music", StringComparison.Ordinal) && l.Contains("longer than the 20 minutes"));
+        Assert.Contains(why, reports[^1]);
+        Assert.Single(EngineLog.Lines, l => l.StartsWith("warning: The music", StringComparison.Ordinal) && l.Contains(why));
     }
 
     [Fact]
