@@ -14,6 +14,8 @@ namespace Qov.Application.Managers;
 public static class ContentManager
 {
     public const string MidiFolder = "Midi";
+    /// <summary>The largest map file read: a dense ten-minute map is about 100 KB.</summary>
+    public const long MaxMapBytes = 8L * 1024 * 1024;
 
     public static FileLoader? fileLoader;
 
@@ -84,12 +86,17 @@ public static class ContentManager
         return level;
     }
 
-    /// <summary>The packaged map named by the song ("x.mid" is "Midi/x"), else the file at that path.</summary>
+    /// <summary>
+    /// The packaged map named by the song ("x.mid" is "Midi/x"), else the file at that path inside the game's
+    /// folders (a relative path under the resources). A file that cannot be read is a notice.
+    /// </summary>
     private static byte[]? FindMap(string fileMidi)
     {
         var name = fileMidi.Replace(".mid", "");
         if (name.Length > 0 && Resources.LoadBytes(MidiFolder + "/" + name) is { } packaged) return packaged;
-        return LocalFiles.ReadBytes(fileMidi, out _);
+        var bytes = LocalFiles.ReadBytes(fileMidi, MaxMapBytes, LocalFiles.Reach.GameFolders, out var problem);
+        if (bytes == null) EngineLog.Notice($"The map {fileMidi} cannot be read: {problem}.");
+        return bytes;
     }
 
     // Tools and tests convert maps without a running scene; they read with a reader of their own.

@@ -14,7 +14,8 @@ public static class MapTool
         EngineLog.console = false;
         try
         {
-            var bytes = LocalFiles.ReadBytes(options.File, out var problem);
+            // The file is named on the command line, so a relative name is the shell's, under the working folder.
+            var bytes = LocalFiles.ReadBytes(Path.GetFullPath(options.File), ContentManager.MaxMapBytes, LocalFiles.Reach.Anywhere, out var problem);
             if (bytes == null)
             {
                 errors.WriteLine($"TwinRoad: cannot read the map: {problem}");

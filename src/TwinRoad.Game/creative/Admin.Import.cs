@@ -75,7 +75,7 @@ public partial class Admin
         song.file_mp3 = "file://" + copy;
         ShowLevel();
         Events.OnTabSongListSelectButtonClicked(0);
-        musicLoads.Add((song, name, AudioLoad.Start("file://" + copy, Path.GetFileNameWithoutExtension(copy))));
+        musicLoads.Add((song, name, AudioLoad.Start("file://" + copy, Path.GetFileNameWithoutExtension(copy), LocalFiles.Reach.GameFolders)));
         if (musicLoads.Count == 1) Qov.Events.ApplicationUpdated += OnMusicLoadUpdate;
     }
 

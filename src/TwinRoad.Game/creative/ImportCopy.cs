@@ -11,8 +11,8 @@ namespace Qov.Application.Creative;
 public static class ImportCopy
 {
     public const string Folder = "imports";
-    /// <summary>The largest file imported; the same bound as a downloaded song.</summary>
-    public const long MaxBytes = 64L * 1024 * 1024;
+    /// <summary>The largest file imported; the same bound as a song read from the catalogue or downloaded.</summary>
+    public static long MaxBytes => AudioLoad.maxSongBytes;
 
     /// <summary>The name the player sees: the last part of the path once URL escapes are undone.</summary>
     public static string PickedName(string path) => Path.GetFileName(Uri.UnescapeDataString(path));
@@ -27,7 +27,7 @@ public static class ImportCopy
     }
 
     /// <summary>The picked file's bytes, or null with the reason (gone, unreadable, too large).</summary>
-    public static byte[]? Read(string path, out string? problem) => LocalFiles.ReadBytes(path, MaxBytes, out problem);
+    public static byte[]? Read(string path, out string? problem) => LocalFiles.ReadBytes(path, MaxBytes, LocalFiles.Reach.Anywhere, out problem);
 
     /// <summary>Writes the bytes as the import of that name and returns the copy's full path; null with the reason when the cache cannot be written.</summary>
     public static string? Keep(string pickedName, byte[] bytes, out string? problem)

@@ -5,8 +5,9 @@ namespace Qov;
 
 /// <summary>
 /// Turns a web address or a file path into a playable clip: a cached or local copy is read first, and a web song
-/// that is not cached yet is downloaded and kept in the cache folder. Each request is its own routine, resumed
-/// once per frame; the reading and decoding run off the frame on the thread pool.
+/// that is not cached yet is downloaded and kept in the cache folder once it decodes as music. Each request is its
+/// own routine, resumed once per frame; the reading and decoding run off the frame on the thread pool. Local files
+/// are read only inside the game's folders; a load that finally fails is a notice in the log.
 /// </summary>
 public sealed class DownloadMusic : SingletonMono<DownloadMusic>
 {
@@ -65,7 +66,7 @@ public sealed class DownloadMusic : SingletonMono<DownloadMusic>
         var returned = false;
         if (version >= 1)
         {
-            var read = AudioLoad.Start(cachePath, name);
+            var read = AudioLoad.Start(cachePath, name, LocalFiles.Reach.GameFolders);
             while (!read.isDone)
             {
                 yield return null;
@@ -93,7 +94,7 @@ public sealed class DownloadMusic : SingletonMono<DownloadMusic>
         }
         if (returned || preload) yield break;
 
-        var download = AudioLoad.Start(url, name);
+        var download = AudioLoad.Start(url, name, LocalFiles.Reach.GameFolders);
         while (!download.isDone)
         {
             progress?.Invoke(download.progress);
@@ -103,7 +104,17 @@ public sealed class DownloadMusic : SingletonMono<DownloadMusic>
         {
             var message = "Error downloading file :: " + url + "   " + download.error;
             Debug.Log(message);
+            EngineLog.Notice($"The music {url} cannot be loaded: {download.error}.");
             callBack?.Invoke(null, url, message);
+            yield break;
+        }
+        if (download.clip == null)
+        {
+            // An answer that is not music (a server's error page, a song too long) is not kept: the next try asks again.
+            var reason = download.decodeError ?? $"{url} holds no music";
+            EngineLog.Notice($"The music {url} cannot be played: {reason}.");
+            progress?.Invoke(0f);
+            callBack?.Invoke(null, url, reason);
             yield break;
         }
         // A local source is its own cache: it is never written over.

@@ -152,13 +152,14 @@ public static class MusicManager
     }
 
     /// <summary>
-    /// Where a song's MP3 is read from: addresses as they are, an existing file as a file address, anything else
-    /// inside the packaged resources. The song list's download check uses the same rule.
+    /// Where a song's MP3 is read from: addresses as they are, an existing file named by an absolute path as a file
+    /// address, anything else inside the packaged resources (never the working folder, which depends on where the
+    /// game was started). The song list's download check uses the same rule.
     /// </summary>
     public static string ResolveSource(string fileMp3)
     {
         if (fileMp3.StartsWith("file", StringComparison.Ordinal) || fileMp3.StartsWith("http", StringComparison.Ordinal)) return fileMp3;
-        if (FileUtil.CheckExits(fileMp3)) return "file://" + Path.GetFullPath(fileMp3);
+        if (Path.IsPathRooted(fileMp3) && FileUtil.CheckExits(fileMp3)) return "file://" + fileMp3;
         return FileUtil.GetStreammingAssetsPath(fileMp3);
     }
 

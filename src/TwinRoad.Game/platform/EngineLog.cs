@@ -5,11 +5,15 @@ public enum LogType { Error = 0, Assert = 1, Warning = 2, Log = 3, Exception = 4
 /// <summary>
 /// The engine's log: lines go to the console and to "twinroad.log" in the user data folder. The filter drops
 /// lines less severe than it (the start-up driver sets it to errors); verbose runs let everything through.
+/// Logging never throws: when the file cannot take a line (a full disk, a removed drive), file logging stops for
+/// the rest of the run with one message on standard error, and the lines still reach the console and
+/// <see cref="Lines"/>.
 /// </summary>
 public static class EngineLog
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
 
     public static LogType filterLogType { get; set; } = LogType.Log;
     public static bool verbose { get; set; }
@@ -21,17 +25,19 @@ public static class EngineLog
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
             Lines.Clear();
             if (logFile == null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
                 file = new StreamWriter(logFile, append: false) { AutoFlush = true };
+                filePath = logFile;
             }
-            catch (IOException e) { Console.Error.WriteLine($"Cannot open the log file {logFile}: {e.Message}"); }
-            catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"Cannot open the log file {logFile}: {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot open the log file {logFile}: {e.Message}");
+            }
         }
     }
 
@@ -44,11 +50,7 @@ public static class EngineLog
             LogType.Warning => "warning: " + text,
             _ => text,
         };
-        lock (gate)
-        {
-            Lines.Add(line);
-            file?.WriteLine(line);
-        }
+        Keep(line);
         if (!console) return;
         if (type == LogType.Log) Console.WriteLine(line); else Console.Error.WriteLine(line);
     }
@@ -57,12 +59,34 @@ public static class EngineLog
     public static void Notice(string text)
     {
         var line = "warning: " + text;
+        Keep(line);
+        if (console) Console.Error.WriteLine(line);
+    }
+
+    private static void Keep(string line)
+    {
         lock (gate)
         {
             Lines.Add(line);
-            file?.WriteLine(line);
+            if (file == null) return;
+            try { file.WriteLine(line); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                var path = filePath;
+                CloseFile();
+                Console.Error.WriteLine($"The log file {path} cannot be written ({e.Message}); the rest of this run is not logged to a file.");
+            }
         }
-        if (console) Console.Error.WriteLine(line);
+    }
+
+    // Disposing flushes what the writer still holds; on a full disk that fails too, and the file is given up all the same.
+    private static void CloseFile()
+    {
+        var closing = file;
+        file = null;
+        filePath = null;
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // Errors, asserts and exceptions always pass; warnings and plain lines only when the filter admits them.

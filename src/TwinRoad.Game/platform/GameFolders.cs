@@ -8,12 +8,19 @@ public static class GameFolders
 {
     public static IReadOnlyList<string> Roots => [Resources.Root, DataFolders.Cache, DataFolders.UserData];
 
-    /// <summary>Whether an absolute path, once "." and ".." are resolved, lies inside one of <see cref="Roots"/>.</summary>
+    /// <summary>
+    /// Whether an absolute path, once its links, "." and ".." are resolved, lies inside one of <see cref="Roots"/>
+    /// (their links resolved too, so a game folder reached through a link still counts). A loop of links is outside.
+    /// </summary>
     public static bool Contains(string absolutePath)
     {
-        var full = Path.GetFullPath(absolutePath);
-        foreach (var root in Roots)
-            if (IsInside(full, Path.GetFullPath(root))) return true;
+        try
+        {
+            var real = RealPath.Of(absolutePath);
+            foreach (var root in Roots)
+                if (IsInside(real, RealPath.Of(root))) return true;
+        }
+        catch (IOException) { }
         return false;
     }
 

@@ -1,19 +1,34 @@
 namespace TwinRoad.Engine;
 
-/// <summary>Files of the device by path (imported or downloaded maps and music), outside the resources.</summary>
+/// <summary>
+/// The one door through which the game reads a file of the device: maps, music, the import, covers, the remote
+/// values file and the packaged resources. It reads regular files only (never a device, a FIFO or a folder, which
+/// would block or never end), at most a given number of bytes counted as they are read (a reported length of 0
+/// or a file that grows is not trusted), resolves relative names under the game's resources folder (never the
+/// working folder) and resolves every symbolic link before a folder rule is applied, so a link in the cache
+/// cannot lead a read outside the game's folders. Failures are a reason, never an exception.
+/// </summary>
 public static class LocalFiles
 {
-    /// <summary>True when the path is not empty and a file exists there.</summary>
-    public static bool Exists(string? path) => !string.IsNullOrEmpty(path) && File.Exists(path);
+    /// <summary>Where a read may lead once links are resolved.</summary>
+    public enum Reach
+    {
+        /// <summary>Any file of the device: one the player picked or named on the command line.</summary>
+        Anywhere,
+        /// <summary>Only the game's own folders (<see cref="GameFolders"/>): names that come from data.</summary>
+        GameFolders,
+    }
+
+    private const int Chunk = 64 * 1024;
+
+    /// <summary>True when the path leads (links resolved) to a regular file.</summary>
+    public static bool Exists(string? path) => Locate(path, Reach.Anywhere, out _) != null;
 
     /// <summary>
-    /// The whole file, or null with a reason when the path is empty, no such file exists or the system refuses
-    /// to read it. Never throws for those: a missing map is ordinary data, not a fault.
+    /// The real path of the regular file <paramref name="path"/> names, or null with the reason: no path, no such
+    /// file, not a regular file, or (for <see cref="Reach.GameFolders"/>) outside the game's folders.
     /// </summary>
-    public static byte[]? ReadBytes(string? path, out string? problem) => ReadBytes(path, long.MaxValue, out problem);
-
-    /// <summary>As <see cref="ReadBytes(string?, out string?)"/>, refusing (with a reason) a file larger than <paramref name="maxBytes"/>.</summary>
-    public static byte[]? ReadBytes(string? path, long maxBytes, out string? problem)
+    public static string? Locate(string? path, Reach reach, out string? problem)
     {
         problem = null;
         if (string.IsNullOrEmpty(path))
@@ -21,20 +36,55 @@ public static class LocalFiles
             problem = "no file path was given";
             return null;
         }
-        if (!File.Exists(path))
+        string real;
+        try { real = RealPath.Of(Path.IsPathRooted(path) ? path : Path.Combine(Resources.Root, path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            problem = $"there is no file {path}";
+            problem = $"{path} cannot be followed ({e.Message})";
             return null;
         }
+        if (reach == Reach.GameFolders && !GameFolders.Contains(real))
+        {
+            problem = real == path ? $"{path} is outside the game's folders" : $"{path} leads to {real}, outside the game's folders";
+            return null;
+        }
+        switch (FileKinds.Of(real))
+        {
+            case FileKind.Missing:
+                problem = $"there is no file {path}";
+                return null;
+            case FileKind.Other:
+                problem = $"{path} is not a regular file";
+                return null;
+        }
+        return real;
+    }
+
+    /// <summary>
+    /// The whole file, or null with a reason when it cannot be found (see <see cref="Locate"/>), cannot be read,
+    /// or holds more than <paramref name="maxBytes"/> bytes.
+    /// </summary>
+    public static byte[]? ReadBytes(string? path, long maxBytes, Reach reach, out string? problem)
+    {
+        var real = Locate(path, reach, out problem);
+        if (real == null) return null;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > maxBytes)
+            using var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            var read = new MemoryStream();
+            var chunk = new byte[Chunk];
+            int count;
+            // One byte past the cap is enough to know the file is too large.
+            while ((count = stream.Read(chunk, 0, (int)System.Math.Min(chunk.Length, maxBytes + 1 - read.Length))) > 0)
             {
-                problem = $"{path} is {size / (1024 * 1024.0):0.#} MB, larger than the {maxBytes / (1024 * 1024.0):0.#} MB allowed";
-                return null;
+                read.Write(chunk, 0, count);
+                if (read.Length > maxBytes)
+                {
+                    problem = $"{path} is larger than the {Megabytes(maxBytes)} MB allowed";
+                    return null;
+                }
             }
-            return File.ReadAllBytes(path);
+            return read.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,4 +92,21 @@ public static class LocalFiles
             return null;
         }
     }
+
+    /// <summary>As <see cref="ReadBytes"/>, as UTF-8 text; bytes that are not UTF-8 are a reason too.</summary>
+    public static string? ReadText(string? path, long maxBytes, Reach reach, out string? problem)
+    {
+        var bytes = ReadBytes(path, maxBytes, reach, out problem);
+        if (bytes == null) return null;
+        try { return Strict.GetString(bytes).TrimStart('\uFEFF'); }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            problem = $"{path} is not UTF-8 text ({e.Message})";
+            return null;
+        }
+    }
+
+    private static readonly System.Text.UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static string Megabytes(long bytes) => (bytes / (1024 * 1024.0)).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 }

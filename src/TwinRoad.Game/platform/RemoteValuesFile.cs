@@ -10,22 +10,23 @@ public static class RemoteValuesFile
 {
     public const string FileName = "remote_values.json";
 
+    /// <summary>The largest set of remote values read or fetched: a catalogue of thousands of songs fits well within it.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
     public static string FilePath => Path.Combine(DataFolders.UserData, FileName);
 
-    /// <summary>The file's text, or null when there is none. A file that cannot be read is reported and counts as none.</summary>
+    /// <summary>
+    /// The file's text, or null when there is none. A file that cannot be read (not a regular file, too large, not
+    /// UTF-8, a link out of the game's folders) is reported and counts as none.
+    /// </summary>
     public static string? Read()
     {
         var file = FilePath;
         AtomicFile.DeleteLeftovers(file);
-        try
-        {
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Notice($"The remote values file {file} cannot be read ({e.Message}); the built-in defaults are used.");
-            return null;
-        }
+        if (FileKinds.Of(file) == FileKind.Missing) return null;
+        var text = LocalFiles.ReadText(file, MaxBytes, LocalFiles.Reach.GameFolders, out var problem);
+        if (text == null) EngineLog.Notice($"The remote values file cannot be read: {problem}; the built-in defaults are used.");
+        return text;
     }
 
     /// <summary>Replaces the file's text. A failed write is reported; the values still hold for this run.</summary>

@@ -5,10 +5,15 @@ namespace TwinRoad.Engine;
 /// <summary>
 /// Game resources by path under the Resources folder next to the game's assembly. A path names a file without
 /// its extension ("Settings/settings.qov" is "Settings/settings.qov.json"), as the game's data refers to them.
+/// Reads go through <see cref="LocalFiles"/>: regular files inside the game's folders, at most
+/// <see cref="MaxFileBytes"/> each.
 /// </summary>
 public static class Resources
 {
     private static string? root;
+
+    /// <summary>The largest resource file read: the packaged songs are a few MB, settings and maps a few KB.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public static string Root
     {
@@ -23,22 +28,27 @@ public static class Resources
         var dir = Path.GetDirectoryName(full);
         if (dir == null || !Directory.Exists(dir)) return null;
         var stem = Path.GetFileName(full);
-        if (File.Exists(full)) return full;
+        if (FileKinds.Of(full) == FileKind.Regular) return full;
         foreach (var file in Directory.EnumerateFiles(dir, stem + ".*").Order(StringComparer.Ordinal))
-            if (Path.GetFileNameWithoutExtension(file) == stem) return file;
+            if (Path.GetFileNameWithoutExtension(file) == stem && FileKinds.Of(file) == FileKind.Regular) return file;
         return null;
     }
 
-    public static string? LoadText(string path)
-    {
-        var file = Locate(path);
-        return file == null ? null : File.ReadAllText(file);
-    }
+    /// <summary>The resource's text, or null when there is none or it cannot be read (with a notice).</summary>
+    public static string? LoadText(string path) => Load(path, LocalFiles.ReadText);
 
-    public static byte[]? LoadBytes(string path)
+    /// <summary>The resource's bytes, or null when there is none or it cannot be read (with a notice).</summary>
+    public static byte[]? LoadBytes(string path) => Load(path, LocalFiles.ReadBytes);
+
+    private delegate T? Reader<T>(string? path, long maxBytes, LocalFiles.Reach reach, out string? problem) where T : class;
+
+    private static T? Load<T>(string path, Reader<T> read) where T : class
     {
         var file = Locate(path);
-        return file == null ? null : File.ReadAllBytes(file);
+        if (file == null) return null;
+        var loaded = read(file, MaxFileBytes, LocalFiles.Reach.GameFolders, out var problem);
+        if (loaded == null) EngineLog.Notice($"The resource {path} cannot be read: {problem}.");
+        return loaded;
     }
 
     /// <summary>Our JSON resource files may carry comments and trailing commas.</summary>
@@ -56,7 +66,9 @@ public static class Resources
         {
             try
             {
-                result.Add(parse(File.ReadAllText(file), fileName));
+                var text = LocalFiles.ReadText(file, MaxFileBytes, LocalFiles.Reach.GameFolders, out var problem)
+                    ?? throw new IOException(problem);
+                result.Add(parse(text, fileName));
             }
             catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidOperationException)
             {

@@ -55,7 +55,7 @@ internal static class RemoteValues
         waitingForFetch.Add(done);
         if (fetch != null) return;
         fetchUrl = url.Trim();
-        fetch = WebText.Get(fetchUrl, FetchTimeout);
+        fetch = WebText.Get(fetchUrl, FetchTimeout, RemoteValuesFile.MaxBytes);
         Qov.Events.ApplicationUpdated += OnApplicationUpdated;
     }
 
@@ -64,7 +64,8 @@ internal static class RemoteValues
         if (fetch is not { IsCompleted: true } finished) return;
         Qov.Events.ApplicationUpdated -= OnApplicationUpdated;
         fetch = null;
-        Activate(finished.Result);
+        // The fetch reports its own failures; a fault of the worker itself is a failed fetch all the same.
+        Activate(finished.IsCompletedSuccessfully ? finished.Result : new WebText.Result(null, finished.Exception?.GetBaseException().Message ?? "the fetch was cancelled"));
         var callbacks = waitingForFetch.ToArray();
         waitingForFetch.Clear();
         foreach (var callback in callbacks) callback();

@@ -22,7 +22,7 @@ internal static class SongPathRule
         }
         if (Path.IsPathRooted(local))
             return GameFolders.Contains(local) ? null : "it names a file outside the game's folders";
-        // A relative name is read under the resources or the working folder; ".." could lead out of either.
+        // A relative name is read under the resources; ".." could lead out of them.
         return local.Replace('\\', '/').Split('/').Contains("..") ? "it climbs out of the game's folders with \"..\"" : null;
     }
 

@@ -8,6 +8,9 @@ namespace TwinRoad.Desktop;
 /// <summary>Sprites from texture files under Resources, loaded on first use and kept until the window closes.</summary>
 internal sealed class TextureSprites
 {
+    /// <summary>The largest picture file read; our covers and sprites are well under 1 MB.</summary>
+    private const long MaxTextureBytes = 16L * 1024 * 1024;
+
     private readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
 
     /// <summary>The texture of a resource path, or null when there is no such file or it cannot be read.</summary>
@@ -17,13 +20,17 @@ internal sealed class TextureSprites
         Texture2D? texture = null;
         if (Resources.Locate(path) is { } file)
         {
-            var t = Raylib.LoadTexture(file);
+            // Read through the game's file door (regular files, capped), then decoded from memory by raylib.
+            var bytes = LocalFiles.ReadBytes(file, MaxTextureBytes, LocalFiles.Reach.GameFolders, out var problem);
+            var image = bytes == null ? default : Raylib.LoadImageFromMemory(Path.GetExtension(file), bytes);
+            var t = bytes == null ? default : Raylib.LoadTextureFromImage(image);
+            if (bytes != null) Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(t))
             {
                 Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
                 texture = t;
             }
-            else EngineLog.Write(LogType.Warning, $"Cannot read the texture {file}.");
+            else EngineLog.Write(LogType.Warning, $"Cannot read the texture {file}{(problem == null ? "" : ": " + problem)}.");
         }
         loaded[path] = texture;
         return texture;

@@ -11,12 +11,12 @@ public sealed class MusicCacheTests : IDisposable
     private readonly byte[] song = File.ReadAllBytes(DemoPack.Mp3("tutorial"));
 
     private readonly TimeSpan timeout = AudioLoad.downloadTimeout;
-    private readonly long sizeLimit = AudioLoad.maxDownloadBytes;
+    private readonly long sizeLimit = AudioLoad.maxSongBytes;
 
     public void Dispose()
     {
         AudioLoad.downloadTimeout = timeout;
-        AudioLoad.maxDownloadBytes = sizeLimit;
+        AudioLoad.maxSongBytes = sizeLimit;
         world.Dispose();
     }
 
@@ -94,7 +94,7 @@ public sealed class MusicCacheTests : IDisposable
     public void A_download_that_does_not_complete_says_why_and_leaves_no_cache_file(string fault, string why)
     {
         AudioLoad.downloadTimeout = TimeSpan.FromSeconds(1);
-        if (fault == "too large") AudioLoad.maxDownloadBytes = song.Length - 1;
+        if (fault == "too large") AudioLoad.maxSongBytes = song.Length - 1;
         var answer = fault switch { "cut off" => SongServer.Answer.Truncated, "stalled" => SongServer.Answer.Stalled, _ => SongServer.Answer.Whole };
         using var server = new SongServer(song, answer);
         var url = server.Prefix + "songs/tutorial.mp3";
@@ -149,6 +149,75 @@ public sealed class MusicCacheTests : IDisposable
         var reports = Load(local, 1);
         Assert.Equal((null, local, "Error"), (reports[0].Clip, reports[0].Path, reports[0].Message));
         Assert.Null(reports[1].Clip);
+    }
+
+    public enum NotASong { RedirectToFile, ErrorPage, TooLong }
+
+    [Theory]
+    [InlineData(NotASong.RedirectToFile, "which is not an http or https address")]
+    [InlineData(NotASong.ErrorPage, "not an MP3 file")]
+    [InlineData(NotASong.TooLong, "lasts 21 minutes, longer than the 20 minutes a song may last")]
+    public void A_download_that_is_not_a_song_says_why_and_is_not_kept(NotASong answer, string why)
+    {
+        // A song the redirect would reach, were a redirect to a file followed.
+        var local = Path.Combine(DataFolders.Cache, "kept.mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        File.WriteAllBytes(local, song);
+        using var server = answer switch
+        {
+            NotASong.RedirectToFile => new SongServer(song, SongServer.Answer.RedirectToFile) { RedirectTarget = "file://" + local },
+            NotASong.ErrorPage => new SongServer("<html><body>Service unavailable</body></html>"u8.ToArray()),
+            _ => new SongServer(SilentMp3.Lasting(TimeSpan.FromMinutes(21))),
+        };
+        var url = server.Prefix + "songs/a.mp3";
+
+        var reports = Load(url, 1);
+
+        Assert.Equal(2, reports.Count);
+        Assert.Null(reports[1].Clip);
+        Assert.Contains(why, reports[1].Message);
+        Assert.False(File.Exists(DownloadMusic.CachePathFor(url, 1)));
+        Assert.Single(EngineLog.Lines, l => l.StartsWith("warning: The music " + url, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("long", "longer than the 20 minutes a song may last")]
+    [InlineData("large", "is larger than the 64 MB allowed")]
+    public void A_catalogue_song_too_long_or_too_large_is_refused_before_it_is_decoded(string kind, string why)
+    {
+        var local = Path.Combine(DataFolders.Cache, kind + ".mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        if (kind == "long") File.WriteAllBytes(local, SilentMp3.Lasting(TimeSpan.FromMinutes(21)));
+        else
+        {
+            // 70 MB that take no room on the disk: the file system keeps the zeros as a hole.
+            using var file = File.Create(local);
+            file.SetLength(70L * 1024 * 1024);
+        }
+
+        var reports = world.LoadMusicLocal(MusicWorld.Song(kind, local));
+        world.RunUntil(() => reports.Count >= 2);
+
+        Assert.All(reports, r => Assert.StartsWith("Loi roi....", r));
+        Assert.Contains(why, reports[^1]);
+        Assert.Single(EngineLog.Lines, l => l.StartsWith("warning: The music", StringComparison.Ordinal) && l.Contains(why));
+    }
+
+    [Fact]
+    public void A_song_cut_short_plays_its_first_part_and_says_once_that_it_ends_early()
+    {
+        // The tag at its start still announces the whole song.
+        var damaged = song[..(song.Length * 2 / 3)];
+        var local = Path.Combine(DataFolders.Cache, "half.mp3");
+        Directory.CreateDirectory(DataFolders.Cache);
+        File.WriteAllBytes(local, damaged);
+
+        var reports = world.LoadMusicLocal(MusicWorld.Song("half", local));
+        Assert.True(BackgroundWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        world.RunFor(0.2);
+
+        Assert.StartsWith("Imported", Assert.Single(reports));
+        Assert.Single(EngineLog.Lines, l => l.Contains("half stops early", StringComparison.Ordinal) && l.Contains("its header announces"));
     }
 
     [Theory]

@@ -5,11 +5,12 @@ namespace TwinRoad.Tests.Audio;
 
 /// <summary>
 /// A tiny HTTP server on the loopback that serves one file (or a 404) and counts the requests. It can also break
-/// the answer: announce the whole file and drop the connection halfway, or send half and then say nothing more.
+/// the answer: announce the whole file and drop the connection halfway, send half and then say nothing more, or
+/// redirect to a file address of the device.
 /// </summary>
 internal sealed class SongServer : IDisposable
 {
-    public enum Answer { Whole, Truncated, Stalled }
+    public enum Answer { Whole, Truncated, Stalled, RedirectToFile }
 
     private readonly HttpListener listener = new();
     private readonly byte[]? body;
@@ -29,6 +30,8 @@ internal sealed class SongServer : IDisposable
     }
 
     public string Prefix { get; }
+    /// <summary>Where <see cref="Answer.RedirectToFile"/> sends the client.</summary>
+    public string RedirectTarget { get; init; } = "file:///dev/zero";
     public int Requests => Volatile.Read(ref requests);
 
     private async Task Serve()
@@ -40,6 +43,11 @@ internal sealed class SongServer : IDisposable
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
             Interlocked.Increment(ref requests);
             if (body == null) context.Response.StatusCode = 404;
+            else if (answer == Answer.RedirectToFile)
+            {
+                context.Response.StatusCode = 302;
+                context.Response.RedirectLocation = RedirectTarget;
+            }
             else
             {
                 context.Response.ContentLength64 = body.Length;

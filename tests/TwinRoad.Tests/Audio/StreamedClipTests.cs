@@ -41,7 +41,7 @@ public class StreamedClipTests
         var path = System.IO.Path.Combine(folder.Path, "song.mp3");
         File.WriteAllBytes(path, song);
 
-        var load = AudioLoad.Start(path, "song");
+        var load = AudioLoad.Start(path, "song", LocalFiles.Reach.Anywhere);
         Assert.True(SpinWait.SpinUntil(() => load.isDone, TimeSpan.FromSeconds(30)));
         Assert.NotNull(load.clip);
         Assert.True(load.clip.decodedFrames >= 2 * load.clip.frequency || load.clip.isComplete);
@@ -61,7 +61,7 @@ public class StreamedClipTests
         var path = System.IO.Path.Combine(folder.Path, "half.mp3");
         File.WriteAllBytes(path, damaged);
 
-        var load = AudioLoad.Start(path, "half");
+        var load = AudioLoad.Start(path, "half", LocalFiles.Reach.Anywhere);
         Assert.True(SpinWait.SpinUntil(() => load.isDone, TimeSpan.FromSeconds(30)));
         Assert.True(BackgroundWork.WaitIdle(TimeSpan.FromSeconds(30)));
 

@@ -103,11 +103,12 @@ public class MapReadingTests
     {
         using var settings = new MapSettings();
         using var resources = new TempResources();
-        using var folder = new TempDir();
         var map = new MapFile().NoteAt(2, 101).NoteAt(3, 96).Bytes();
         Directory.CreateDirectory(Path.Combine(resources.Root, "Midi"));
         File.WriteAllBytes(Path.Combine(resources.Root, "Midi", "packaged.mid"), map);
-        var path = Path.Combine(folder.Path, "imported.mid");
+        // A map read from its path must be in one of the game's folders (imports are copied into the cache).
+        Directory.CreateDirectory(Path.Combine(resources.Root, "imports"));
+        var path = Path.Combine(resources.Root, "imports", "imported.mid");
         File.WriteAllBytes(path, map);
         var song = new SongItem
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qov.Settings;
 using FirebaseParameters = Qov.Platform.Firebase.Parameters;
+using TwinRoad.Tests.Support;
 
 namespace TwinRoad.Tests.Services;
 
@@ -130,9 +131,11 @@ public class FirebaseTests
         Assert.Equal(2, FirebaseParameters.GetInt("default_car_color", 5));
     }
 
-    public enum FailedFetch { ClosedPort, NotAnAddress, NotHttp, ServerError, NotJson, NotAnObject }
+    public enum FailedFetch { ClosedPort, NotAnAddress, NotHttp, ServerError, NotJson, NotAnObject, EndlessBody, RedirectToFile }
 
     [Theory]
+    [InlineData(FailedFetch.EndlessBody)]
+    [InlineData(FailedFetch.RedirectToFile)]
     [InlineData(FailedFetch.ClosedPort)]
     [InlineData(FailedFetch.NotAnAddress)]
     [InlineData(FailedFetch.NotHttp)]
@@ -141,11 +144,17 @@ public class FirebaseTests
     [InlineData(FailedFetch.NotAnObject)]
     public void A_failed_fetch_keeps_the_last_values_says_why_and_still_reports_ready(FailedFetch failure)
     {
+        // Values a redirect to a file of the device would bring in, were it followed.
+        using var elsewhere = new TempDir();
+        var local = Path.Combine(elsewhere.Path, "values.json");
+        File.WriteAllText(local, """{ "ad_interstitial_interval": 1 }""");
         using var server = failure switch
         {
             FailedFetch.ServerError => new FixedAnswerServer("""{ "ad_interstitial_interval": 1 }""", status: 500),
             FailedFetch.NotJson => new FixedAnswerServer("<html>maintenance</html>"),
             FailedFetch.NotAnObject => new FixedAnswerServer("[1, 2]"),
+            FailedFetch.EndlessBody => new FixedAnswerServer(new string(' ', 64 * 1024), endless: true),
+            FailedFetch.RedirectToFile => new FixedAnswerServer("", location: "file://" + local),
             _ => null,
         };
         var url = failure switch
@@ -163,7 +172,25 @@ public class FirebaseTests
 
         Assert.Equal(10, FirebaseParameters.GetInt("ad_interstitial_interval", 60));
         Assert.Equal(kept, File.ReadAllText(remote.KeptFile));
-        Assert.Contains(remote.Box.Notices, n => n.Contains("could not be fetched") && n.Contains("The last values are kept"));
+        var why = failure switch
+        {
+            FailedFetch.EndlessBody => "larger than the 4 MB allowed",
+            FailedFetch.RedirectToFile => "which is not an http or https address",
+            _ => "",
+        };
+        Assert.Contains(remote.Box.Notices, n => n.Contains("could not be fetched") && n.Contains(why) && n.Contains("The last values are kept"));
+    }
+
+    [Fact]
+    public void Fetched_values_are_read_as_utf8_whatever_charset_the_server_names()
+    {
+        using var server = new FixedAnswerServer("""{ "ad_interstitial_interval": 30 }""", contentType: "application/json; charset=no-such-charset");
+        using var remote = new RemoteValuesSandbox(server.Url);
+
+        remote.Start();
+        remote.RunFramesUntilReady();
+
+        Assert.Equal(30, FirebaseParameters.GetInt("ad_interstitial_interval", 60));
     }
 
     public sealed class Tuning : SettingsAsset

@@ -75,7 +75,9 @@ internal sealed class FixedAnswerServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly Task serving;
 
-    public FixedAnswerServer(string body, int status = 200)
+    /// <param name="location">When given, the answer redirects there (with <paramref name="status"/>, 302 by default then).</param>
+    /// <param name="endless">Sends the body again and again and never ends the answer.</param>
+    public FixedAnswerServer(string body, int status = 200, string? contentType = null, string? location = null, bool endless = false)
     {
         Url = $"http://127.0.0.1:{RemoteValuesSandbox.ClosedPort()}/values";
         listener.Prefixes.Add(Url.Replace("values", ""));
@@ -88,9 +90,16 @@ internal sealed class FixedAnswerServer : IDisposable
                 try { context = await listener.GetContextAsync(); }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
                 var bytes = System.Text.Encoding.UTF8.GetBytes(body);
-                context.Response.StatusCode = status;
-                await context.Response.OutputStream.WriteAsync(bytes);
-                context.Response.Close();
+                context.Response.StatusCode = location != null && status == 200 ? 302 : status;
+                if (location != null) context.Response.RedirectLocation = location;
+                if (contentType != null) context.Response.ContentType = contentType;
+                try
+                {
+                    do await context.Response.OutputStream.WriteAsync(bytes);
+                    while (endless);
+                    context.Response.Close();
+                }
+                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { context.Response.Abort(); }
             }
         });
     }

@@ -15,6 +15,7 @@ public class SongCatalogueTests
         { "", ["p1", "p2"] },
         { "{ not json", ["p1", "p2"] },
         { "[]", ["p1", "p2"] },
+        { "5", ["p1", "p2"] },
         { """{ "data": [] }""", ["p1", "p2"] },
         { """{ "data": "r1" }""", ["p1", "p2"] },
         { """{ "songs": [] }""", ["p1", "p2"] },
@@ -34,6 +35,8 @@ public class SongCatalogueTests
         using var box = new CatalogueSandbox(Packaged, remote);
 
         Assert.Equal(expected, Ids(box.Settings.LoadData()));
+        // A remote list that was given but is not used says why.
+        Assert.Equal(remote.Length > 0 && expected[0] == "p1", box.Box.Notices.Any(n => n.StartsWith("warning: The remote song catalogue is not used", StringComparison.Ordinal)));
     }
 
     [Fact]

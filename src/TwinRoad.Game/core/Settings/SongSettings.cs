@@ -38,7 +38,8 @@ public class SongSettings : SettingsAsset
 
     /// <summary>
     /// The song records: those of the remote value "song_list" when it holds at least one usable record, else
-    /// those of the packaged document. A damaged packaged document gives no records and a notice.
+    /// those of the packaged document (with a notice saying why the remote one is not used). A damaged packaged
+    /// document gives no records and a notice.
     /// </summary>
     public List<SongItem> LoadData()
     {
@@ -47,7 +48,7 @@ public class SongSettings : SettingsAsset
         Debug.Log("song list:> " + remote);
         var records = SongCatalogueReader.Read(remote, "remote song catalogue", checkPaths: true, out var problem);
         if (records.Count > 0) return records;
-        if (remote.Length > 0) Debug.Log($"The remote song catalogue is not used ({problem}); the packaged one is.");
+        if (remote.Length > 0) EngineLog.Notice($"The remote song catalogue is not used ({problem}); the packaged one is.");
 
         records = SongCatalogueReader.Read(Resources.LoadText(textAsset), $"packaged song catalogue {textAsset}", checkPaths: false, out problem);
         if (records.Count == 0) EngineLog.Notice($"The packaged song catalogue \"{textAsset}\" cannot be used ({problem}); there are no songs to play.");

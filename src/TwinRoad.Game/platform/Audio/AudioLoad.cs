@@ -9,8 +9,8 @@ public sealed class AudioLoad
 {
     /// <summary>What one download of a song may take at most; a stalled server is given up on after it.</summary>
     internal static TimeSpan downloadTimeout = TimeSpan.FromSeconds(60);
-    /// <summary>The largest song a download accepts, well above any real song and far below what would tire the memory.</summary>
-    internal static long maxDownloadBytes = 64L * 1024 * 1024;
+    /// <summary>The largest song file read or downloaded, well above any real song and far below what would tire the memory.</summary>
+    internal static long maxSongBytes = 64L * 1024 * 1024;
     /// <summary>Seconds decoded before the clip is handed over: far ahead of playback, as decoding runs many times faster.</summary>
     private const float StreamAheadSeconds = 2f;
 
@@ -32,22 +32,28 @@ public sealed class AudioLoad
     /// <summary>Why a clip that had started playing ends early: the rest of its file was damaged.</summary>
     public string? streamError { get; private set; }
 
-    /// <summary>Starts loading an http(s) address, a file:// address or a local path.</summary>
-    public static AudioLoad Start(string source, string clipName)
+    /// <summary>Starts loading an http(s) address, a file:// address or a local path (a file that <paramref name="reach"/> allows).</summary>
+    public static AudioLoad Start(string source, string clipName, LocalFiles.Reach reach)
     {
         var load = new AudioLoad();
-        _ = BackgroundWork.Run(() => load.Run(source, clipName));
+        _ = BackgroundWork.Run(() => load.Run(source, clipName, reach));
         return load;
     }
 
-    private async Task Run(string source, string clipName)
+    private async Task Run(string source, string clipName, LocalFiles.Reach reach)
     {
         try
         {
-            bytes = IsWeb(source) ? await Download(source).ConfigureAwait(false) : ReadLocal(source);
+            bytes = IsWeb(source) ? await Download(source).ConfigureAwait(false) : ReadLocal(source, reach);
             if (bytes == null) return;
             Report(0.5f);
             Decode(bytes, clipName);
+        }
+        catch (Exception e)
+        {
+            // Whatever a worker meets is a failed load for the caller, never an exception lost on the thread pool.
+            if (bytes == null) error ??= e.Message;
+            else decodeError ??= $"{clipName} cannot be decoded ({e.Message})";
         }
         finally
         {
@@ -88,7 +94,7 @@ public sealed class AudioLoad
         done = true;
     }
 
-    private byte[]? ReadLocal(string source)
+    private byte[]? ReadLocal(string source, LocalFiles.Reach reach)
     {
         var path = source;
         if (source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
@@ -100,59 +106,17 @@ public sealed class AudioLoad
             }
             path = address.LocalPath;
         }
-        var read = LocalFiles.ReadBytes(path, out var problem);
+        var read = LocalFiles.ReadBytes(path, maxSongBytes, reach, out var problem);
         error = problem;
         return read;
     }
 
     private async Task<byte[]?> Download(string url)
     {
-        var timeout = downloadTimeout;
-        var limit = maxDownloadBytes;
-        using var deadline = new CancellationTokenSource(timeout);
-        long total = 0;
-        var received = new MemoryStream();
-        try
-        {
-            using var response = await WebText.Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                error = $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}";
-                return null;
-            }
-            total = response.Content.Headers.ContentLength ?? 0;
-            if (total > limit) return TooLarge(limit);
-            using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
-            var chunk = new byte[64 * 1024];
-            int read;
-            while ((read = await body.ReadAsync(chunk, deadline.Token).ConfigureAwait(false)) > 0)
-            {
-                received.Write(chunk, 0, read);
-                if (received.Length > limit) return TooLarge(limit);
-                if (total > 0) Report(System.Math.Min(0.5f, received.Length / (float)total / 2f));
-            }
-            return received.ToArray();
-        }
-        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
-        {
-            error = $"no complete answer within {timeout.TotalSeconds:0.#} s";
-            return null;
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or TaskCanceledException)
-        {
-            // A body cut short of its announced length ends in an error of the connection: say how far it got.
-            error = total > 0 ? Incomplete(received.Length, total, e.Message) : e.Message;
-            return null;
-        }
-    }
-
-    private static string Incomplete(long received, long total, string reason) =>
-        $"the download ended after {received} of {total} bytes ({reason})";
-
-    private byte[]? TooLarge(long limit)
-    {
-        error = $"the song is larger than {limit / (1024 * 1024.0):0.#} MB";
-        return null;
+        var body = await WebText.GetBytes(url, downloadTimeout, maxSongBytes,
+            (received, total) => { if (total > 0) Report(System.Math.Min(0.5f, received / (float)total / 2f)); }).ConfigureAwait(false);
+        error = body.Error;
+        return body.Bytes;
     }
 
     private void Report(float value) => Volatile.Write(ref shared, value);

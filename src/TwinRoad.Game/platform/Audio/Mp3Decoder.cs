@@ -8,29 +8,39 @@ namespace TwinRoad.Engine;
 /// decoder it starts with its own 529-sample synthesis filter delay; that is trimmed here, or the music would lag
 /// the notes by 12 ms. NLayer's end trim does not allow for that delay, so the music's last 529 samples never come
 /// out; as many frames of silence take their place and the clip keeps the music's length. A damaged or non-MP3
-/// file gives a reason, never an exception.
+/// file gives a reason, never an exception. Music longer than <see cref="MaxMinutes"/> is refused from the
+/// length its frame headers (or its tag) give, before anything is decoded: decoded, a song takes 21 MB a minute,
+/// so a small file at a low bitrate would otherwise fill the memory (a 63 MB file at 32 kbps is 4.6 hours, 4.3 GB).
+/// A file whose tag claims less than it holds is stopped at the same bound while it is decoded.
 /// </summary>
 public sealed class Mp3Decoder : IDisposable
 {
     public const int DecoderDelay = 529;
+    /// <summary>The longest music the game plays.</summary>
+    public const int MaxMinutes = 20;
     private const int ReadFrames = 4096;
 
     private readonly MpegFile mpeg;
     private readonly string name;
     private readonly float[] buffer;
+    private readonly long maxFrames;
+    private readonly long expectedFrames;
     private int skip;
     private int total;
 
-    private Mp3Decoder(MpegFile mpeg, string name)
+    private Mp3Decoder(MpegFile mpeg, string name, long expectedFrames)
     {
         this.mpeg = mpeg;
         this.name = name;
         buffer = new float[ReadFrames * mpeg.Channels];
         skip = DecoderDelay;
-        // The tag (or the bitrate) tells the length before decoding; a file that runs longer grows its clip.
-        var expected = mpeg.Length / sizeof(float) / mpeg.Channels;
-        clip = AudioClip.Streamed(name, (int)System.Math.Clamp(expected, 0, int.MaxValue / 4), mpeg.Channels, mpeg.SampleRate);
+        maxFrames = MaxFrames(mpeg.SampleRate);
+        this.expectedFrames = expectedFrames;
+        // The frames or the tag tell the length before decoding; a file that runs longer grows its clip.
+        clip = AudioClip.Streamed(name, (int)System.Math.Clamp(expectedFrames, 0, maxFrames), mpeg.Channels, mpeg.SampleRate);
     }
+
+    private static long MaxFrames(int sampleRate) => (long)MaxMinutes * 60 * sampleRate + DecoderDelay;
 
     /// <summary>The clip being filled; its frames play as they arrive.</summary>
     public AudioClip clip { get; }
@@ -45,8 +55,13 @@ public sealed class Mp3Decoder : IDisposable
         try
         {
             mpeg = new MpegFile(new MemoryStream(bytes, writable: false));
-            if (mpeg.Channels >= 1 && mpeg.SampleRate >= 1) return new Mp3Decoder(mpeg, name);
-            problem = $"{name} is not an MP3 file";
+            if (mpeg.Channels >= 1 && mpeg.SampleRate >= 1)
+            {
+                var expected = mpeg.Length / sizeof(float) / mpeg.Channels;
+                if (expected <= MaxFrames(mpeg.SampleRate)) return new Mp3Decoder(mpeg, name, expected);
+                problem = TooLong(name, expected / (double)mpeg.SampleRate);
+            }
+            else problem = $"{name} is not an MP3 file";
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -86,10 +101,17 @@ public sealed class Mp3Decoder : IDisposable
         if (read <= 0)
         {
             if (total <= DecoderDelay) problem = $"{name} holds no MP3 audio";
+            else if (EndsEarly()) problem = $"{name} ends after {Seconds(total)} s of the {Seconds(expectedFrames)} s its header announces (the file is cut short)";
             clip.Complete(total);
             return false;
         }
         var frames = read / mpeg.Channels;
+        if (total + frames > maxFrames)
+        {
+            problem = TooLong(name, null);
+            clip.Complete(total);
+            return false;
+        }
         total += frames;
         var dropped = System.Math.Min(skip, frames);
         skip -= dropped;
@@ -102,6 +124,15 @@ public sealed class Mp3Decoder : IDisposable
     private static bool IsDamage(Exception e) =>
         e is InvalidDataException or IndexOutOfRangeException or ArgumentException or EndOfStreamException
             or InvalidOperationException or NullReferenceException;
+
+    // The music's last frame may come out short of the tag's count by the filter delay; a tenth of a second more is damage.
+    private bool EndsEarly() => expectedFrames - total > DecoderDelay + mpeg.SampleRate / 10;
+
+    private string Seconds(long frames) => (frames / (double)mpeg.SampleRate).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string TooLong(string name, double? seconds) => seconds is { } s
+        ? $"{name} lasts {(s / 60).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} minutes, longer than the {MaxMinutes} minutes a song may last"
+        : $"{name} lasts longer than the {MaxMinutes} minutes a song may last";
 
     private static string Damaged(string name, Exception e) => $"{name} is damaged or not an MP3 file ({e.Message})";
 }
