@@ -15,6 +15,8 @@ public sealed class PreferencesStore
     public const string FileName = "preferences.json";
     /// <summary>How many dropped values a damage notice names before it only counts the rest.</summary>
     private const int NamedProblems = 10;
+    // Settings and progress of every song fit in a few hundred kilobytes; anything far larger is not ours.
+    private const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly object currentGate = new();
     private static PreferencesStore? current;
@@ -172,9 +174,15 @@ public sealed class PreferencesStore
         List<string> problems;
         try
         {
-            var decoded = PreferencesFile.Decode(File.ReadAllBytes(FilePath));
-            entries = decoded.Values;
-            problems = decoded.Problems;
+            // The bounded reader refuses a FIFO or a device put in the file's place, which would hang the start.
+            var bytes = LocalFiles.ReadBytes(FilePath, MaxFileBytes, LocalFiles.Reach.Anywhere, out var problem);
+            if (bytes == null) problems = ["it cannot be read: " + problem];
+            else
+            {
+                var decoded = PreferencesFile.Decode(bytes);
+                entries = decoded.Values;
+                problems = decoded.Problems;
+            }
         }
         catch (Exception e)
         {

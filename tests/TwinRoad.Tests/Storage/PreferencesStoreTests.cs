@@ -272,6 +272,22 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public async Task AFifoInThePreferencesPlaceIsDamageNotAHangingStart()
+    {
+        using var box = new Sandbox();
+        Directory.CreateDirectory(box.UserData);
+        var fifo = Path.Combine(box.UserData, PreferencesStore.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+
+        var open = Task.Run(() => PreferencesStore.Open(box.UserData));
+        var store = await open.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(0, store.Count);
+        Assert.Contains("not a regular file", Assert.Single(box.Notices));
+        Assert.False(File.Exists(fifo));
+    }
+
+    [Fact]
     public void CurrentStoreFollowsTheUserDataFolder()
     {
         using var first = new Sandbox();
