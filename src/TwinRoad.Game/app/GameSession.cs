@@ -38,18 +38,12 @@ public sealed class GameSession : IHostedSession
         EngineLog.verbose = options.Dev;
         PreferencesStore.UseDataFolder();
 
-        Qov.Events.ClearAllHandlers();
-        Events.ClearAllHandlers();
-        Pointers.Clear();
-        AudioOutput.Restart();
-        Keyboard.Clear();
+        BootResets.RunAll();
+        // The run's options, for the statics that read them.
         Managers.InputManager.developmentKeys = options.Dev;
-        FilePicker.Restart(options.DataDir);
+        FilePicker.UseStartFolder(options.DataDir);
         Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
-        Qov.Platform.Toast.Clear();
-        Qov.Platform.Internet.ReadOnNextUse();
         Managers.AutoPlayManager.forcedOn = options.Autoplay;
-        Templates.Clear();
         GameTemplates.RegisterAll();
 
         var scene = Scene.Open();
