@@ -22,7 +22,7 @@ public sealed class AdsShowcase : Node
 
     protected internal override void Update()
     {
-        if (!Managers.ApplicationManager.isApplicationStarted || LocalAdNetwork.Current is not { } network) return;
+        if (!Qov.Managers.ApplicationManager.isApplicationStarted || LocalAdNetwork.Current is not { } network) return;
         if (!adsRequested)
         {
             adsRequested = true;

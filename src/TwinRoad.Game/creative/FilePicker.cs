@@ -23,10 +23,16 @@ public static class FilePicker
 
     public static IReadOnlyList<QuickLink> QuickLinks => quickLinks;
 
-    /// <summary>A new game run forgets the previous run's filters, links and dialog.</summary>
-    public static void Restart(string? startFolder)
-    {
+    static FilePicker() => BootResets.Register(Restart);
+
+    /// <summary>Where the dialog first opens in this run: the given folder, or the user's home folder for none.</summary>
+    public static void UseStartFolder(string? startFolder) =>
         StartFolder = startFolder is { Length: > 0 } ? Path.GetFullPath(startFolder) : DirectoryListing.Home;
+
+    /// <summary>A new game run forgets the previous run's start folder, filters, links and dialog.</summary>
+    private static void Restart()
+    {
+        StartFolder = DirectoryListing.Home;
         filters.Clear();
         excluded.Clear();
         quickLinks.Clear();

@@ -21,6 +21,8 @@ public static class Internet
         private set => loadedState = value;
     }
 
+    static Internet() => BootResets.Register(ReadOnNextUse);
+
     /// <summary>Forgets the switch so the next use reads it from storage again (a fresh game world).</summary>
     public static void ReadOnNextUse() => loadedState = null;
 

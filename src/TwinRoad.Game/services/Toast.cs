@@ -13,6 +13,8 @@ public static class Toast
     /// <summary>The platform's own toast; on this desktop build it is the in-window overlay.</summary>
     public static void ShowAndroidToastMessage(string message) => Queue.Enqueue(message);
 
+    static Toast() => TwinRoad.Engine.BootResets.Register(Clear);
+
     /// <summary>A fresh game world starts with no toast pending.</summary>
     public static void Clear() => Queue = new ToastQueue();
 }

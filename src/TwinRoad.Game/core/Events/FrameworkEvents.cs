@@ -27,6 +27,8 @@ public partial class Events : Node
     public static void OnApplicationPaused(bool value) => ApplicationPaused?.Invoke(value);
     public static void OnApplicationLoadedStep(float progress) => ApplicationLoadedStep?.Invoke(progress);
 
+    static Events() => TwinRoad.Engine.BootResets.Register(ClearAllHandlers);
+
     /// <summary>Removes every handler of every framework hub event; used when the game is booted again in the same process.</summary>
     internal static void ClearAllHandlers() => HubHandlers.Clear(typeof(Events));
 }

@@ -64,6 +64,8 @@ public static partial class Events
 
     public static void OnResume() => Resume?.Invoke();
 
+    static Events() => TwinRoad.Engine.BootResets.Register(ClearAllHandlers);
+
     /// <summary>Removes every handler of every game hub event; used when the game is booted again in the same process.</summary>
     internal static void ClearAllHandlers() => HubHandlers.Clear(typeof(Events));
 }

@@ -8,7 +8,7 @@ namespace Qov.Application;
 /// One run of the game, the same for the window and the headless host: it sets up the data folders, the log and
 /// the scene with the framework hub and the start-up driver, then runs frames and keeps the run report.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IHostedSession
 {
     public const string LogFileName = "twinroad.log";
 
@@ -38,18 +38,12 @@ public sealed class GameSession
         EngineLog.verbose = options.Dev;
         PreferencesStore.UseDataFolder();
 
-        Qov.Events.ClearAllHandlers();
-        Events.ClearAllHandlers();
-        Pointers.Clear();
-        AudioOutput.Restart();
-        Keyboard.Clear();
+        BootResets.RunAll();
+        // The run's options, for the statics that read them.
         Managers.InputManager.developmentKeys = options.Dev;
-        FilePicker.Restart(options.DataDir);
+        FilePicker.UseStartFolder(options.DataDir);
         Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
-        Qov.Platform.Toast.Clear();
-        Qov.Platform.Internet.ReadOnNextUse();
         Managers.AutoPlayManager.forcedOn = options.Autoplay;
-        Templates.Clear();
         GameTemplates.RegisterAll();
 
         var scene = Scene.Open();
@@ -98,6 +92,8 @@ public sealed class GameSession
         if (Options.Seconds is { } seconds) return Time.unscaledTime >= seconds;
         return Time.frameCount >= defaultFrames;
     }
+
+    public bool IsOverHeadless() => IsOver(GameOptions.DefaultHeadlessFrames);
 
     public string ReportJson(string host) => Report.ToJson(Driver, host);
 }

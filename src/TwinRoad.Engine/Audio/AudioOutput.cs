@@ -20,6 +20,8 @@ public static class AudioOutput
         Device = device;
     }
 
+    static AudioOutput() => BootResets.Register(Restart);
+
     /// <summary>A fresh game world: nothing plays.</summary>
     public static void Restart()
     {

@@ -38,5 +38,7 @@ public static class Keyboard
     /// <summary>Whether the key went down this frame.</summary>
     public static bool WentDown(Key key) => wentDown.Contains(key);
 
+    static Keyboard() => BootResets.Register(Clear);
+
     public static void Clear() => wentDown.Clear();
 }

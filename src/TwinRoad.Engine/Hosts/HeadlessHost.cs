@@ -1,10 +1,9 @@
 using System.Numerics;
-using Qov.Application;
 
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// Runs the game with no window and no sound card: a fixed 1/60 s step as fast as the CPU allows. Tests script
+/// Runs a session with no window and no sound card: a fixed 1/60 s step as fast as the CPU allows. Tests script
 /// pointers, keys and focus changes per frame through <see cref="At"/>, or feed input every frame through
 /// <see cref="EveryFrame"/>.
 /// </summary>
@@ -17,9 +16,9 @@ public sealed class HeadlessHost
     private readonly SortedDictionary<int, List<Action>> script = new();
     private readonly List<Action> everyFrame = new();
 
-    public HeadlessHost(GameSession session) => Session = session;
+    public HeadlessHost(IHostedSession session) => Session = session;
 
-    public GameSession Session { get; }
+    public IHostedSession Session { get; }
 
     /// <summary>Queues an action to run just before the given frame (counted from 1), after input is reset.</summary>
     public HeadlessHost At(int frame, Action action)
@@ -62,6 +61,6 @@ public sealed class HeadlessHost
     /// <summary>Runs until the session's frame or time limit.</summary>
     public void Run()
     {
-        while (!Session.IsOver(GameOptions.DefaultHeadlessFrames)) RunFrame();
+        while (!Session.IsOverHeadless()) RunFrame();
     }
 }

@@ -70,6 +70,8 @@ public static class Templates
         return obj;
     }
 
+    static Templates() => BootResets.Register(Clear);
+
     public static void Clear()
     {
         all.Clear();

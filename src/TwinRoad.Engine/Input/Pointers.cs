@@ -67,6 +67,8 @@ public static class Pointers
 
     public static bool IsHeld(int id) => IndexOf(id) >= 0;
 
+    static Pointers() => BootResets.Register(Clear);
+
     public static void Clear()
     {
         held.Clear();

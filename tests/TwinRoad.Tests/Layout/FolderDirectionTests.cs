@@ -1,0 +1,173 @@
+using System.Reflection;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+namespace TwinRoad.Tests.Layout;
+
+/// <summary>
+/// The game's folders are layers: a file may use what its own folder or a folder below declares, never what a
+/// folder above declares. The engine below them all is a project of its own, so the compiler already keeps it
+/// from using the game; inside the game only this test does. It compiles the game's sources with their symbols
+/// and finds, for every name a file uses, the folder that declares it.
+/// </summary>
+public class FolderDirectionTests
+{
+    /// <summary>From the bottom up.</summary>
+    private static readonly string[] Order =
+        ["core", "framework", "content", "track", "gameplay", "music", "songs", "store", "screens", "services", "creative", "app"];
+
+    /// <summary>
+    /// Upward references the game has today, each with the types it reaches for. They are debts to pay off, not
+    /// permissions: the test fails on any other upward reference and on an entry here that is no longer used, so the
+    /// list can only shrink.
+    /// </summary>
+    private static readonly Dictionary<(string From, string To), string[]> Known = new()
+    {
+        // The hubs' events carry framework nodes and presentations; settings assets are read through the framework's storage.
+        [("core", "framework")] = ["Development", "JsonFields", "Node", "Popup", "Reference", "Screen", "Settings", "SettingsAsset", "SettingsFileAttribute", "StorageManager"],
+        // Hub events carry notes; the state machine asks whether the level is the tutorial.
+        [("core", "content")] = ["LevelsManager", "NoteData", "NoteDecoration"],
+        // Hub events carry the cars; the state machine resets the counters.
+        [("core", "gameplay")] = ["Car", "Character", "CounterManager"],
+        // Hub events and the song settings carry songs.
+        [("core", "songs")] = ["SongCatalogueReader", "SongItem"],
+        // Hub events carry the store's items and themes.
+        [("core", "store")] = ["ItemsManager", "ThemeManager"],
+        // Hub events carry ad types and the song settings read the remote song list: the platform services live in services/, beside the game's ad and analytics managers that use the whole game.
+        [("core", "services")] = ["Ad", "Firebase"],
+        // The start-up driver starts the platform services; the audio manager mutes for ads.
+        [("framework", "services")] = ["Ad", "Firebase", "PerformanceManager", "PresentManager"],
+        // The level reads the player character's position.
+        [("content", "gameplay")] = ["Character"],
+        // The level is built from a song of the catalogue.
+        [("content", "songs")] = ["SongItem"],
+        // Notes and the road talk to the cars and the player directly, not through a car-hit contract.
+        [("track", "gameplay")] = ["Car", "Character", "CounterManager", "IMissableNote", "IRoadPoint", "Player", "PlayerManager", "VibrationManager"],
+        // The note manager starts the music at the level's moment.
+        [("track", "music")] = ["MusicManager"],
+        // Notes and strips take the colours and skins of the store's chosen items.
+        [("track", "store")] = ["ColorsManager", "ItemsManager"],
+        // The player and the tutorial follow the music's clock.
+        [("gameplay", "music")] = ["MusicManager"],
+        // The player reads the song being played.
+        [("gameplay", "songs")] = ["SongItem", "SongsManager"],
+        // Cars and the background camera take the store's chosen colours and items.
+        [("gameplay", "store")] = ["ColorsManager", "ItemsManager"],
+        // The touch controls are built with the interface kit, which lives in screens/.
+        [("gameplay", "screens")] = ["UiKit"],
+        // The music manager loads the chosen song of the catalogue.
+        [("music", "songs")] = ["SongItem", "SongPathRule", "SongsManager"],
+        // Remote values tune the music's volume ramps.
+        [("music", "services")] = ["Firebase"],
+        // The song list is built with the interface kit, which lives in screens/.
+        [("songs", "screens")] = ["ExtendedButton", "HomingButton", "MenuKit", "Neon", "ScreenColumn", "UiKit"],
+        // The song list shows ads, asks the connection state and reads its tabs from remote values.
+        [("songs", "services")] = ["Ad", "Firebase", "Internet"],
+        // The store is built with the interface kit, which lives in screens/.
+        [("store", "screens")] = ["ExtendedButton", "HomingButton", "Neon", "UiKit"],
+        // Remote values give the default car colour.
+        [("store", "services")] = ["Firebase"],
+        // The revive, result and ad screens show the platform's ads and toasts, which live in services/.
+        [("screens", "services")] = ["Ad", "AdFormat", "AdPresentation", "Firebase", "Internet", "LocalAdNetwork", "Toast", "ToastQueue"],
+    };
+
+    [Fact]
+    public void No_folder_of_the_game_uses_a_folder_above_it()
+    {
+        var edges = UpwardReferences(GameSources());
+
+        var unknown = edges
+            .SelectMany(e => e.Value
+                .Where(use => !(Known.TryGetValue(e.Key, out var types) && types.Contains(use.Type)))
+                .Select(use => $"{e.Key.From} -> {e.Key.To}: {use.File} uses {use.Type}"))
+            .ToList();
+        Assert.True(unknown.Count == 0, "upward references:\n" + string.Join("\n", unknown));
+
+        var paidOff = Known
+            .SelectMany(k => k.Value
+                .Where(type => !edges.TryGetValue(k.Key, out var uses) || uses.All(u => u.Type != type))
+                .Select(type => $"{k.Key.From} -> {k.Key.To}: {type}"))
+            .ToList();
+        Assert.True(paidOff.Count == 0, "no longer used upwards, remove from the known list:\n" + string.Join("\n", paidOff));
+    }
+
+    private static string GameRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TwinRoad.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir.FullName, "src", "TwinRoad.Game");
+    }
+
+    private static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
+
+    private static List<(string Folder, SyntaxTree Tree)> GameSources()
+    {
+        var root = GameRoot();
+        var sources = new List<(string, SyntaxTree)>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            var folder = relative.Split('/')[0];
+            if (folder is "bin" or "obj") continue;
+            Assert.True(relative.Contains('/'), $"{relative} sits beside the folders; put it in the folder of its layer");
+            Assert.True(Order.Contains(folder), $"{folder}/ has no place in the order of layers; add it where it belongs");
+            sources.Add((folder, CSharpSyntaxTree.ParseText(File.ReadAllText(file), Parse, relative)));
+        }
+        return sources;
+    }
+
+    /// <summary>The upward references by folder pair, each with the file and the type it uses.</summary>
+    private static Dictionary<(string From, string To), List<(string File, string Type)>> UpwardReferences(List<(string Folder, SyntaxTree Tree)> sources)
+    {
+        // The usings the SDK adds to every project of this repository.
+        var implicitUsings = CSharpSyntaxTree.ParseText(string.Join("\n",
+            new[] { "System", "System.Collections.Generic", "System.IO", "System.Linq", "System.Net.Http", "System.Threading", "System.Threading.Tasks" }
+                .Select(n => $"global using {n};")), Parse);
+        // The runtime's own assemblies, then the engine and what it uses; never the built game itself.
+        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
+        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(path => Path.GetDirectoryName(path) == runtime)
+            .Concat(typeof(TwinRoad.Engine.Scene).Assembly.GetReferencedAssemblies()
+                .Select(Assembly.Load).Append(typeof(TwinRoad.Engine.Scene).Assembly).Select(a => a.Location))
+            .Distinct()
+            .Select(path => MetadataReference.CreateFromFile(path));
+        var compilation = CSharpCompilation.Create("TwinRoad.Game",
+            sources.Select(s => s.Tree).Append(implicitUsings), references,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
+        // Without a clean compile names stay unresolved and the test would pass on code it cannot see.
+        Assert.True(errors.Count == 0, "the game's sources do not compile here:\n" + string.Join("\n", errors));
+
+        var levels = Order.Select((folder, level) => (folder, level)).ToDictionary(x => x.folder, x => x.level);
+        var folderOf = sources.ToDictionary(s => s.Tree, s => s.Folder);
+        var edges = new Dictionary<(string, string), List<(string, string)>>();
+        foreach (var (folder, tree) in sources)
+        {
+            var model = compilation.GetSemanticModel(tree);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+            {
+                var type = DeclaringType(model.GetSymbolInfo(name).Symbol);
+                if (type == null) continue;
+                var declaredIn = type.DeclaringSyntaxReferences.Select(r => folderOf.GetValueOrDefault(r.SyntaxTree)).OfType<string>().ToList();
+                if (declaredIn.Count == 0 || declaredIn.Contains(folder)) continue;
+                var target = declaredIn.MinBy(f => levels[f])!;
+                if (levels[target] <= levels[folder]) continue;
+                if (!edges.TryGetValue((folder, target), out var uses)) edges[(folder, target)] = uses = new();
+                var use = (tree.FilePath, type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat));
+                if (!uses.Contains(use)) uses.Add(use);
+            }
+        }
+        return edges;
+    }
+
+    /// <summary>The outermost type a symbol belongs to: a nested type or member counts as its top-level type.</summary>
+    private static INamedTypeSymbol? DeclaringType(ISymbol? symbol)
+    {
+        if (symbol is IMethodSymbol { ReducedFrom: { } extension }) symbol = extension;
+        var type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;
+        while (type?.ContainingType != null) type = type.ContainingType;
+        return type?.OriginalDefinition;
+    }
+}
