@@ -8,7 +8,9 @@ namespace TwinRoad.Desktop;
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and gamepad once per frame and hands them to the game as pointers
 /// (the two thumbs) and as the few keys the game reads itself. Escape goes to the game as <see cref="Key.Escape"/>:
-/// that is the pause key.
+/// that is the pause key. Keys are read from the window's queue of presses as well as their state, so a key
+/// pressed and released between two frames still counts for one frame. The mouse and gamepad are only seen as
+/// states once per frame (the window library keeps no queue of their presses).
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -29,11 +31,30 @@ internal sealed class DesktopInput
     private readonly KeyboardThumbs keyboard = new();
     private readonly GamepadThumbs gamepad = new();
     private readonly List<(int id, Vector2 position)> touches = new();
+    private readonly FrameButtons<KeyboardKey> keys = new();
+
+    /// <summary>Every key read, each once: the steering keys, the game's keys and the window's own (fullscreen, screenshot).</summary>
+    private static readonly KeyboardKey[] WatchedKeys =
+    [
+        .. new[] { KeyboardKey.A, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.Right },
+        .. GameKeys.Select(k => k.key),
+        .. new[] { KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.LeftAlt, KeyboardKey.RightAlt },
+    ];
+
+    /// <summary>Whether the key went down since the previous frame, a press already released included.</summary>
+    public bool WentDown(KeyboardKey key) => keys.WentDown(key);
+
+    /// <summary>Whether the key is down in this frame, a press already released included.</summary>
+    public bool IsHeld(KeyboardKey key) => keys.IsHeld(key);
+
+    /// <summary>Alt+Enter is the window's (fullscreen), not the game's Enter.</summary>
+    private bool AltHeld => keys.IsHeld(KeyboardKey.LeftAlt) || keys.IsHeld(KeyboardKey.RightAlt);
 
     public void Poll(float deltaTime)
     {
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
+        ReadKeys();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();
@@ -45,8 +66,8 @@ internal sealed class DesktopInput
         touch.Update(touches);
 
         keyboard.Update(
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.A), Raylib.IsKeyDown(KeyboardKey.D)),
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right)),
+            new SideKeys(keys.IsHeld(KeyboardKey.A), keys.IsHeld(KeyboardKey.D)),
+            new SideKeys(keys.IsHeld(KeyboardKey.Left), keys.IsHeld(KeyboardKey.Right)),
             width, height, pace, deltaTime);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -65,7 +86,19 @@ internal sealed class DesktopInput
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
         foreach (var (key, gameKey) in GameKeys)
-            if (Raylib.IsKeyPressed(key)) Keyboard.Press(gameKey);
+            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltHeld)) Keyboard.Press(gameKey);
+    }
+
+    /// <summary>
+    /// The presses queued since the last frame, then every watched key's state now: a key pressed and already
+    /// released is in the queue but no longer down, and is held for this one frame.
+    /// </summary>
+    private void ReadKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (Array.IndexOf(WatchedKeys, (KeyboardKey)key) >= 0) keys.Press((KeyboardKey)key);
+        foreach (var key in WatchedKeys) keys.Track(key, Raylib.IsKeyDown(key));
+        keys.NextFrame();
     }
 
     /// <summary>
