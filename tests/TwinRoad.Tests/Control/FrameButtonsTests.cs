@@ -1,0 +1,44 @@
+using TwinRoad.Engine;
+
+namespace TwinRoad.Tests.Control;
+
+/// <summary>How presses and releases between frames become what each frame sees.</summary>
+public class FrameButtonsTests
+{
+    /// <summary>One frame's events: 'p' a press, 'r' a release, 's' the device showing the button down, 'u' up.</summary>
+    public static TheoryData<string, string, string> Frames => new()
+    {
+        // events per frame (| between frames), held per frame, went down per frame
+        { "pr|", "10", "10" },        // a tap inside one frame: held and pressed once, up on the next
+        { "prp|r|", "10", "10" },     // pressed twice before the frame: still one press
+        { "p||r|", "110", "100" },    // a key held across frames goes down once
+        { "p|rp|r|", "110", "110" },  // released and pressed again between two frames: a second press
+        { "su||", "10", "10" },       // a state-only device: a down seen once is a press
+        { "s|s|u|", "110", "100" },   // a state that stays down is no new press
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Every_press_is_seen_for_at_least_one_frame_and_goes_down_once(string events, string held, string wentDown)
+    {
+        var buttons = new FrameButtons<Key>();
+        var frames = events.Split('|')[..^1];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            foreach (var e in frames[i])
+            {
+                switch (e)
+                {
+                    case 'p': buttons.Press(Key.Escape); break;
+                    case 'r': buttons.Release(Key.Escape); break;
+                    case 's': buttons.Track(Key.Escape, true); break;
+                    case 'u': buttons.Track(Key.Escape, false); break;
+                }
+            }
+            buttons.NextFrame();
+            Assert.True(held[i] == '1' == buttons.IsHeld(Key.Escape), $"frame {i}: held should be {held[i]}");
+            Assert.True(wentDown[i] == '1' == buttons.WentDown(Key.Escape), $"frame {i}: went down should be {wentDown[i]}");
+            Assert.False(buttons.IsHeld(Key.Enter) || buttons.WentDown(Key.Enter));
+        }
+    }
+}
