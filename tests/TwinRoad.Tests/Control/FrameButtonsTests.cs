@@ -41,4 +41,21 @@ public class FrameButtonsTests
             Assert.False(buttons.IsHeld(Key.Enter) || buttons.WentDown(Key.Enter));
         }
     }
+
+    [Fact]
+    public void A_frame_of_key_reading_allocates_nothing()
+    {
+        var buttons = new FrameButtons<Key>();
+        void Frame()
+        {
+            buttons.Press(Key.Escape);
+            buttons.Track(Key.Up, true);
+            buttons.Release(Key.Escape);
+            buttons.NextFrame();
+        }
+        Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

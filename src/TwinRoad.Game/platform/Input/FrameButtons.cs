@@ -36,11 +36,15 @@ public sealed class FrameButtons<T> where T : notnull
     /// <summary>Starts a frame: what was pressed since the last one, and what is still down, is what this frame sees.</summary>
     public void NextFrame()
     {
+        // Loops over the sets themselves: UnionWith takes them as plain sequences, and that allocates every frame.
         wentDown.Clear();
-        wentDown.UnionWith(pressedSinceFrame);
         held.Clear();
-        held.UnionWith(down);
-        held.UnionWith(pressedSinceFrame);
+        foreach (var button in pressedSinceFrame)
+        {
+            wentDown.Add(button);
+            held.Add(button);
+        }
+        foreach (var button in down) held.Add(button);
         pressedSinceFrame.Clear();
     }
 
