@@ -105,6 +105,7 @@ internal static class DesktopHost
         finally
         {
             keeper.Store();
+            input.Dispose();
             renderer.Unload();
             AudioOutput.Use(new SilentAudioDevice()); // closes the sound device before the window
             Raylib.CloseWindow();

@@ -8,11 +8,11 @@ namespace TwinRoad.Desktop;
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and gamepad once per frame and hands them to the game as pointers
 /// (the two thumbs) and as the few keys the game reads itself. Escape goes to the game as <see cref="Key.Escape"/>:
-/// that is the pause key. Keys are read from the window's queue of presses as well as their state, so a key
-/// pressed and released between two frames still counts for one frame. The mouse and gamepad are only seen as
-/// states once per frame (the window library keeps no queue of their presses).
+/// that is the pause key. Keys are read from the window's queue of presses, and mouse buttons from the X server's
+/// raw presses, as well as their state, so a key or click pressed and released between two frames still counts
+/// for one frame. Gamepads are only seen as their state once per frame (the window library polls them).
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int Gamepad = 0;
 
@@ -32,6 +32,12 @@ internal sealed class DesktopInput
     private readonly GamepadThumbs gamepad = new();
     private readonly List<(int id, Vector2 position)> touches = new();
     private readonly FrameButtons<KeyboardKey> keys = new();
+    private readonly FrameButtons<MouseButton> mouseButtons = new();
+    private readonly MouseButtonPresses? rawPresses = MouseButtonPresses.Open();
+    private readonly Action<int> onRawPress;
+    private bool windowHasPointer;
+
+    public DesktopInput() => onRawPress = OnRawPress;
 
     /// <summary>Every key read, each once: the steering keys, the game's keys and the window's own (fullscreen, screenshot).</summary>
     private static readonly KeyboardKey[] WatchedKeys =
@@ -44,11 +50,11 @@ internal sealed class DesktopInput
     /// <summary>Whether the key went down since the previous frame, a press already released included.</summary>
     public bool WentDown(KeyboardKey key) => keys.WentDown(key);
 
-    /// <summary>Whether the key is down in this frame, a press already released included.</summary>
-    public bool IsHeld(KeyboardKey key) => keys.IsHeld(key);
-
-    /// <summary>Alt+Enter is the window's (fullscreen), not the game's Enter.</summary>
-    private bool AltHeld => keys.IsHeld(KeyboardKey.LeftAlt) || keys.IsHeld(KeyboardKey.RightAlt);
+    /// <summary>
+    /// Whether an Alt key was down at some moment since the previous frame: Alt+Enter is the window's (fullscreen),
+    /// not the game's Enter, also when Alt came up in the same instant as Enter went down.
+    /// </summary>
+    public bool AltWasDown => keys.WasDown(KeyboardKey.LeftAlt) || keys.WasDown(KeyboardKey.RightAlt);
 
     public void Poll(float deltaTime)
     {
@@ -59,8 +65,9 @@ internal sealed class DesktopInput
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();
 
-        var leftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var rightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        ReadMouseButtons();
+        var leftButton = mouseButtons.IsHeld(MouseButton.Left);
+        var rightButton = mouseButtons.IsHeld(MouseButton.Right);
         mouse.Update(leftButton, rightButton, Raylib.GetMousePosition(), width);
         ReadTouches(mouseHeld: leftButton || rightButton);
         touch.Update(touches);
@@ -86,7 +93,7 @@ internal sealed class DesktopInput
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
         foreach (var (key, gameKey) in GameKeys)
-            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltHeld)) Keyboard.Press(gameKey);
+            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltWasDown)) Keyboard.Press(gameKey);
     }
 
     /// <summary>
@@ -100,6 +107,26 @@ internal sealed class DesktopInput
         foreach (var key in WatchedKeys) keys.Track(key, Raylib.IsKeyDown(key));
         keys.NextFrame();
     }
+
+    /// <summary>Raw presses count only while the game's window has the focus and the cursor (they come from every window).</summary>
+    private void ReadMouseButtons()
+    {
+        windowHasPointer = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        rawPresses?.Drain(onRawPress);
+        mouseButtons.Track(MouseButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        mouseButtons.Track(MouseButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        mouseButtons.NextFrame();
+    }
+
+    /// <summary>X numbers the buttons 1 (left), 2 (middle), 3 (right).</summary>
+    private void OnRawPress(int button)
+    {
+        if (!windowHasPointer) return;
+        if (button == 1) mouseButtons.Press(MouseButton.Left);
+        else if (button == 3) mouseButtons.Press(MouseButton.Right);
+    }
+
+    public void Dispose() => rawPresses?.Dispose();
 
     /// <summary>
     /// The window library reports a held mouse button as touch point 0 as well; while a button is down the

@@ -38,8 +38,7 @@ internal sealed class WindowKeeper
     /// <summary>Each frame: the fullscreen keys, and the windowed placement followed while not fullscreen.</summary>
     public void Poll(DesktopInput input)
     {
-        var alt = input.IsHeld(KeyboardKey.LeftAlt) || input.IsHeld(KeyboardKey.RightAlt);
-        if (input.WentDown(KeyboardKey.F11) || (alt && (input.WentDown(KeyboardKey.Enter) || input.WentDown(KeyboardKey.KpEnter))))
+        if (input.WentDown(KeyboardKey.F11) || (input.AltWasDown && (input.WentDown(KeyboardKey.Enter) || input.WentDown(KeyboardKey.KpEnter))))
             Raylib.ToggleBorderlessWindowed();
         if (IsFullscreen) return;
         var position = Raylib.GetWindowPosition();

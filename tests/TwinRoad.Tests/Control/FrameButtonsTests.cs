@@ -6,20 +6,20 @@ namespace TwinRoad.Tests.Control;
 public class FrameButtonsTests
 {
     /// <summary>One frame's events: 'p' a press, 'r' a release, 's' the device showing the button down, 'u' up.</summary>
-    public static TheoryData<string, string, string> Frames => new()
+    public static TheoryData<string, string, string, string> Frames => new()
     {
-        // events per frame (| between frames), held per frame, went down per frame
-        { "pr|", "10", "10" },        // a tap inside one frame: held and pressed once, up on the next
-        { "prp|r|", "10", "10" },     // pressed twice before the frame: still one press
-        { "p||r|", "110", "100" },    // a key held across frames goes down once
-        { "p|rp|r|", "110", "110" },  // released and pressed again between two frames: a second press
-        { "su||", "10", "10" },       // a state-only device: a down seen once is a press
-        { "s|s|u|", "110", "100" },   // a state that stays down is no new press
+        // events per frame (| between frames), then per frame: held, went down, was down at some moment since the last frame
+        { "pr|", "10", "10", "10" },           // a tap inside one frame: held and pressed once, up on the next
+        { "prp|r|", "10", "10", "11" },        // pressed twice before the frame: still one press
+        { "p||r|", "110", "100", "111" },      // a key held across frames goes down once; its release still was down
+        { "p|rp|r|", "110", "110", "111" },    // released and pressed again between two frames: a second press
+        { "su||", "10", "10", "10" },          // a state-only device: a down seen once is a press
+        { "s|s|u|", "110", "100", "111" },     // a state that stays down is no new press
     };
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void Every_press_is_seen_for_at_least_one_frame_and_goes_down_once(string events, string held, string wentDown)
+    public void Every_press_is_seen_for_at_least_one_frame_and_goes_down_once(string events, string held, string wentDown, string wasDown)
     {
         var buttons = new FrameButtons<Key>();
         var frames = events.Split('|')[..^1];
@@ -38,6 +38,7 @@ public class FrameButtonsTests
             buttons.NextFrame();
             Assert.True(held[i] == '1' == buttons.IsHeld(Key.Escape), $"frame {i}: held should be {held[i]}");
             Assert.True(wentDown[i] == '1' == buttons.WentDown(Key.Escape), $"frame {i}: went down should be {wentDown[i]}");
+            Assert.True(wasDown[i] == '1' == buttons.WasDown(Key.Escape), $"frame {i}: was down should be {wasDown[i]}");
             Assert.False(buttons.IsHeld(Key.Enter) || buttons.WentDown(Key.Enter));
         }
     }

@@ -27,6 +27,21 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_at_once_plays_the_selected_song()
+    {
+        using var dir = new TempDir();
+        var data = Path.Combine(dir.Path, "D");
+        Directory.CreateDirectory(Path.Combine(data, "data"));
+        File.WriteAllText(Path.Combine(data, "data", "preferences.json"), """{"version": 1, "int": {"TutorialFinished": 1}, "float": {}, "string": {}}""");
+        var report = Path.Combine(dir.Path, "r.json");
+        // The song list's PLAY button sits at (270, 844) of the 540x960 window; the press and the release go out back to back.
+        var result = GameProcess.DriveWindow(["--frames", "600", "--data-dir", data, "--report", report],
+            "sleep 4; xdotool mousemove --window $w 270 844 mousedown 1 mouseup 1", Limit);
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        Assert.Equal(["Song", "Menu"], States(report));
+    }
+
+    [Fact]
     public void A_window_resized_on_the_result_screen_draws_it_at_the_new_size()
     {
         using var dir = new TempDir();
@@ -64,14 +79,14 @@ public class WindowTests
         var fitted = Start("sleep 2");
         Assert.Equal((1000, 1400), (fitted.Width, fitted.Height));
 
-        Start("sleep 2; xdotool key F11");
+        Start("sleep 2; xdotool windowfocus --sync $w; xdotool key F11");
         Assert.Equal(1, Stored("window.fullscreen"));
         Assert.Equal((1000, 1400, 280, 0), (Stored("window.width"), Stored("window.height"), Stored("window.x"), Stored("window.y")));
 
         var fullscreen = Start("sleep 2");
         Assert.Equal((1280, 1400), (fullscreen.Width, fullscreen.Height));
 
-        var windowed = Start("sleep 2; xdotool key alt+Return");
+        var windowed = Start("sleep 2; xdotool windowfocus --sync $w; xdotool key alt+Return");
         Assert.Equal((1000, 1400), (windowed.Width, windowed.Height));
         Assert.Equal(0, Stored("window.fullscreen"));
     }

@@ -12,6 +12,8 @@ public sealed class FrameButtons<T> where T : notnull
     private readonly HashSet<T> pressedSinceFrame = new();
     private readonly HashSet<T> held = new();
     private readonly HashSet<T> wentDown = new();
+    private readonly HashSet<T> downAtLastFrame = new();
+    private readonly HashSet<T> wasDown = new();
 
     /// <summary>The button went down now.</summary>
     public void Press(T button)
@@ -39,17 +41,32 @@ public sealed class FrameButtons<T> where T : notnull
         // Loops over the sets themselves: UnionWith takes them as plain sequences, and that allocates every frame.
         wentDown.Clear();
         held.Clear();
+        wasDown.Clear();
         foreach (var button in pressedSinceFrame)
         {
             wentDown.Add(button);
             held.Add(button);
+            wasDown.Add(button);
         }
-        foreach (var button in down) held.Add(button);
+        foreach (var button in downAtLastFrame) wasDown.Add(button);
+        downAtLastFrame.Clear();
+        foreach (var button in down)
+        {
+            held.Add(button);
+            wasDown.Add(button);
+            downAtLastFrame.Add(button);
+        }
         pressedSinceFrame.Clear();
     }
 
     /// <summary>Whether the button is down in this frame, a press already released included.</summary>
     public bool IsHeld(T button) => held.Contains(button);
+
+    /// <summary>
+    /// Whether the button was down at any moment since the previous frame. A modifier (Alt) released in the same
+    /// instant as the key it modifies (Enter) went down is no longer held, but was down for that press.
+    /// </summary>
+    public bool WasDown(T button) => wasDown.Contains(button);
 
     /// <summary>Whether the button went down since the previous frame.</summary>
     public bool WentDown(T button) => wentDown.Contains(button);
