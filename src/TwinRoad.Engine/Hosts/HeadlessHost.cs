@@ -34,6 +34,9 @@ public sealed class HeadlessHost
     public HeadlessHost Key(int frame, Key key) => At(frame, () => Keyboard.Press(key));
     public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
 
+    /// <summary>Gives the window a new size from the given frame on, as dragging its border or going fullscreen does.</summary>
+    public HeadlessHost Resize(int frame, int width, int height) => At(frame, () => (Display.width, Display.height) = (width, height));
+
     /// <summary>Adds an input source that runs before every frame, after the frame's scripted actions.</summary>
     public HeadlessHost EveryFrame(Action feed)
     {

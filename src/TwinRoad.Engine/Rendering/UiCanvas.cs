@@ -13,4 +13,16 @@ public sealed class CanvasScaler : Component
     public float referenceWidth = 1080f;
     public float referenceHeight = 1920f;
     public float matchWidthOrHeight;
+    /// <summary>
+    /// When set, the match follows the window's shape of the moment instead of <see cref="matchWidthOrHeight"/>:
+    /// height (1) on windows whose height over width is below this ratio, width (0) on taller ones. A window can
+    /// change shape at any time (a resize, fullscreen), and a match kept from the shape it had at start-up would
+    /// crop the interface of a window turned landscape.
+    /// </summary>
+    public float? matchHeightBelowRatio;
+
+    /// <summary>The match used on a window of this size.</summary>
+    public float MatchFor(float screenWidth, float screenHeight) => matchHeightBelowRatio is { } ratio
+        ? (screenWidth > 0f && screenHeight / screenWidth < ratio ? 1f : 0f)
+        : matchWidthOrHeight;
 }

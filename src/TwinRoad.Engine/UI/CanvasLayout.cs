@@ -21,7 +21,7 @@ public readonly record struct CanvasView(float scale, float screenWidth, float s
         if (scaler == null) return 1f;
         var logWidth = MathF.Log2(screenWidth / scaler.referenceWidth);
         var logHeight = MathF.Log2(screenHeight / scaler.referenceHeight);
-        var match = System.Math.Clamp(scaler.matchWidthOrHeight, 0f, 1f);
+        var match = System.Math.Clamp(scaler.MatchFor(screenWidth, screenHeight), 0f, 1f);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 

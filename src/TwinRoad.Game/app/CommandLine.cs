@@ -12,19 +12,19 @@ public static class CommandLine
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time
           --screenshot PATH   save a PNG of the last frame (window only)
-          --window WxH        open the window at that size in pixels (default 540x960)
-          --data-dir DIR      keep preferences, logs and cache under DIR
+          --data-dir DIR      keep preferences, logs and cache under DIR (DIR/data and DIR/cache)
           --report PATH       write a JSON run report when the game exits
           --dev               development keys and full logging
-          --scene NAME        build a development scene over the game (ui: every interface widget; ads: the ad views)
-          --play SONG_ID      skip the tutorial, load that song and open its pre-run screen
+          --scene NAME        build a development scene over the game (ui: every interface widget; road: the 3D look; ads: the ad views)
+          --play SONG_ID      skip the tutorial, load that song (see Resources/Json/song_list.json) and open its pre-run screen
           --autostart         with --play, start the run at once (no thumbs needed)
           --autoplay          the game steers both cars to every note by itself (auto-play)
           --bot               a scripted player holds both thumbs and drags toward every note
-          --open PANEL        open a creative tool after start-up (admin, files, debug)
+          --open PANEL        open a creative tool shortly after start-up: admin, files (its file browser) or debug
+          --window WxH        open the window at that size in pixels (default: as it was left; 540x960 on a fresh install)
           --pipeline-level N  fix the rendering quality level for the run (0 richest to 3 cheapest)
-          --help              show this text
-        In the window, F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
+          --help              show the options
+        In the window, F11 or Alt+Enter toggles fullscreen and F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a message that says what is wrong.</summary>

@@ -58,7 +58,7 @@ public class Preloader : Screen
     {
         var root = new SceneObject("screen.preloader");
         root.AddComponent<UiCanvas>();
-        root.AddComponent<CanvasScaler>().matchWidthOrHeight = Qov.Managers.CanvasManager.MatchValueFor(Display.width, Display.height);
+        Qov.Managers.CanvasManager.FollowScreenShape(root.AddComponent<CanvasScaler>());
         var group = root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<Preloader>();
         screen.group = group;

@@ -23,8 +23,7 @@ public static class WidgetGallery
         Templates.Register<RecyclingListRow>(GallerySongRow.TemplatePath, GallerySongRow.Build);
         var canvasObject = SceneObject.Create(CanvasName);
         canvasObject.AddComponent<UiCanvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.matchWidthOrHeight = CanvasManager.MatchValueFor(Display.width, Display.height);
+        CanvasManager.FollowScreenShape(canvasObject.AddComponent<CanvasScaler>());
         var root = canvasObject.transform;
 
         Backdrop(root);

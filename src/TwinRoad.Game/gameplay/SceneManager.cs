@@ -34,7 +34,7 @@ public static class SceneManager
     /// <summary>Canvas units per screen pixel of the 1080x1920 reference layout.</summary>
     public static float GetScreenScaleFactor()
     {
-        var matchesHeight = CanvasManager.canvas?.canvasScaler is { matchWidthOrHeight: not 0f };
+        var matchesHeight = CanvasManager.canvas?.canvasScaler?.MatchFor(Display.width, Display.height) is { } match && match != 0f;
         return matchesHeight ? ReferenceHeight / Display.height : ReferenceWidth / Display.width;
     }
 

@@ -7,13 +7,16 @@ using TwinRoad.Engine;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Runs the game in a raylib window: portrait 540x960 by default (--window sets another size) and resizable, 60 frames per second. Focus loss
-/// and minimising become the game's focus and pause signals; F12 saves a screenshot.
+/// Runs the game in a raylib window: portrait 540x960 on a fresh install (--window sets another size), else as the
+/// player left it; resizable, with F11 or Alt+Enter for fullscreen, 60 frames per second. Focus loss and minimising
+/// become the game's focus and pause signals; F12 saves a screenshot.
 /// </summary>
 internal static class DesktopHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>raylib's lines that reach the console: its warnings and errors, not its start-up chatter.</summary>
+    public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
     /// <summary>
     /// raylib saves a screenshot of its own on F12 into the working directory it sees when the window opens; it
@@ -42,17 +45,20 @@ internal static class DesktopHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LogLevel);
         // Multisampling is chosen when the window opens, so it follows the level the run starts at.
         var startLevel = options.PipelineLevel ?? Qov.Managers.PerformanceManager.DefaultPipeline;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (World.RenderQuality.ForLevel(startLevel).Multisampling ? ConfigFlags.Msaa4xHint : 0));
         GameSession.UseDataFolders(options);
-        OpenWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight);
+        var keeper = new WindowKeeper();
+        var (openWidth, openHeight) = keeper.OpenSize(options.WindowWidth, options.WindowHeight);
+        OpenWindow(openWidth, openHeight);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("TwinRoad: the window could not be created (no usable OpenGL?).");
             return 1;
         }
+        keeper.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to quitting
         Raylib.SetTargetFPS(60);
 
@@ -76,13 +82,15 @@ internal static class DesktopHost
             {
                 if (Time.targetFrameRate > 0 && Time.targetFrameRate != frameRate)
                     Raylib.SetTargetFPS(frameRate = Time.targetFrameRate);
-                Display.width = Raylib.GetScreenWidth();
-                Display.height = Raylib.GetScreenHeight();
                 var interval = Raylib.GetFrameTime();
 
                 work.Restart();
                 signals.Poll();
                 input.Poll(interval);
+                keeper.Poll(input);
+                // After the fullscreen keys, so a toggle lays the frame out at the new size at once.
+                Display.width = Raylib.GetScreenWidth();
+                Display.height = Raylib.GetScreenHeight();
                 session.RunFrame(interval);
                 Raylib.BeginDrawing();
                 renderer.Draw();
@@ -90,12 +98,14 @@ internal static class DesktopHost
                 if (Time.frameCount > 1) session.Report.RecordInterval(interval * 1000.0);
 
                 var last = session.IsOver() || Raylib.WindowShouldClose();
-                screenshots.AfterDraw(Raylib.IsKeyPressed(KeyboardKey.F12), last);
+                screenshots.AfterDraw(input.WentDown(KeyboardKey.F12), last);
                 Raylib.EndDrawing();
             }
         }
         finally
         {
+            keeper.Store();
+            input.Dispose();
             renderer.Unload();
             AudioOutput.Use(new SilentAudioDevice()); // closes the sound device before the window
             Raylib.CloseWindow();

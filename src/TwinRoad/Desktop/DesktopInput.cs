@@ -8,9 +8,11 @@ namespace TwinRoad.Desktop;
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and gamepad once per frame and hands them to the game as pointers
 /// (the two thumbs) and as the few keys the game reads itself. Escape goes to the game as <see cref="Key.Escape"/>:
-/// that is the pause key.
+/// that is the pause key. Keys are read from the window's queue of presses, and mouse buttons from the X server's
+/// raw presses, as well as their state, so a key or click pressed and released between two frames still counts
+/// for one frame. Gamepads are only seen as their state once per frame (the window library polls them).
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int Gamepad = 0;
 
@@ -29,24 +31,50 @@ internal sealed class DesktopInput
     private readonly KeyboardThumbs keyboard = new();
     private readonly GamepadThumbs gamepad = new();
     private readonly List<(int id, Vector2 position)> touches = new();
+    private readonly FrameButtons<KeyboardKey> keys = new();
+    private readonly FrameButtons<MouseButton> mouseButtons = new();
+    private readonly MouseButtonPresses? rawPresses = MouseButtonPresses.Open();
+    private readonly Action<int> onRawPress;
+    private bool windowHasPointer;
+
+    public DesktopInput() => onRawPress = OnRawPress;
+
+    /// <summary>Every key read, each once: the steering keys, the game's keys and the window's own (fullscreen, screenshot).</summary>
+    private static readonly KeyboardKey[] WatchedKeys =
+    [
+        .. new[] { KeyboardKey.A, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.Right },
+        .. GameKeys.Select(k => k.key),
+        .. new[] { KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.LeftAlt, KeyboardKey.RightAlt },
+    ];
+
+    /// <summary>Whether the key went down since the previous frame, a press already released included.</summary>
+    public bool WentDown(KeyboardKey key) => keys.WentDown(key);
+
+    /// <summary>
+    /// Whether an Alt key was down at some moment since the previous frame: Alt+Enter is the window's (fullscreen),
+    /// not the game's Enter, also when Alt came up in the same instant as Enter went down.
+    /// </summary>
+    public bool AltWasDown => keys.WasDown(KeyboardKey.LeftAlt) || keys.WasDown(KeyboardKey.RightAlt);
 
     public void Poll(float deltaTime)
     {
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
+        ReadKeys();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();
 
-        var leftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var rightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        ReadMouseButtons();
+        var leftButton = mouseButtons.IsHeld(MouseButton.Left);
+        var rightButton = mouseButtons.IsHeld(MouseButton.Right);
         mouse.Update(leftButton, rightButton, Raylib.GetMousePosition(), width);
         ReadTouches(mouseHeld: leftButton || rightButton);
         touch.Update(touches);
 
         keyboard.Update(
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.A), Raylib.IsKeyDown(KeyboardKey.D)),
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right)),
+            new SideKeys(keys.IsHeld(KeyboardKey.A), keys.IsHeld(KeyboardKey.D)),
+            new SideKeys(keys.IsHeld(KeyboardKey.Left), keys.IsHeld(KeyboardKey.Right)),
             width, height, pace, deltaTime);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -65,8 +93,40 @@ internal sealed class DesktopInput
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
         foreach (var (key, gameKey) in GameKeys)
-            if (Raylib.IsKeyPressed(key)) Keyboard.Press(gameKey);
+            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltWasDown)) Keyboard.Press(gameKey);
     }
+
+    /// <summary>
+    /// The presses queued since the last frame, then every watched key's state now: a key pressed and already
+    /// released is in the queue but no longer down, and is held for this one frame.
+    /// </summary>
+    private void ReadKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (Array.IndexOf(WatchedKeys, (KeyboardKey)key) >= 0) keys.Press((KeyboardKey)key);
+        foreach (var key in WatchedKeys) keys.Track(key, Raylib.IsKeyDown(key));
+        keys.NextFrame();
+    }
+
+    /// <summary>Raw presses count only while the game's window has the focus and the cursor (they come from every window).</summary>
+    private void ReadMouseButtons()
+    {
+        windowHasPointer = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        rawPresses?.Drain(onRawPress);
+        mouseButtons.Track(MouseButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        mouseButtons.Track(MouseButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        mouseButtons.NextFrame();
+    }
+
+    /// <summary>X numbers the buttons 1 (left), 2 (middle), 3 (right).</summary>
+    private void OnRawPress(int button)
+    {
+        if (!windowHasPointer) return;
+        if (button == 1) mouseButtons.Press(MouseButton.Left);
+        else if (button == 3) mouseButtons.Press(MouseButton.Right);
+    }
+
+    public void Dispose() => rawPresses?.Dispose();
 
     /// <summary>
     /// The window library reports a held mouse button as touch point 0 as well; while a button is down the

@@ -35,11 +35,15 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     /// <summary>
     /// The sound card, or the silent device when there is none: raylib's audio start fails softly without one,
-    /// and using a stream on a device that is not ready brings the process down.
+    /// and using a stream on a device that is not ready brings the process down. Without one the game says so in
+    /// one line; the audio libraries' own complaints about the missing card are kept quiet.
     /// </summary>
     public static IAudioDevice OpenOrSilent()
     {
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopHost.LogLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             Console.Error.WriteLine("TwinRoad: no sound device; playing silently.");

@@ -95,7 +95,7 @@ public class StartupTests
             CanvasManager.canvas = obj.AddComponent<Canvas>();
             Scene.Current.Add(obj);
             CanvasManager.FitScaler();
-            Assert.Equal(match, CanvasManager.canvas.canvasScaler!.matchWidthOrHeight);
+            Assert.Equal(match, CanvasManager.canvas.canvasScaler!.MatchFor(width, height));
             Assert.Equal(scale, Qov.Application.Managers.SceneManager.GetScreenScaleFactor(), 4);
         }
         finally

@@ -18,6 +18,15 @@ public class CommandLineTests
         }, options);
     }
 
+    [Fact]
+    public void The_readme_lists_every_option_as_the_help_text_says_it()
+    {
+        static List<string> Options(string text) =>
+            text.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("--", StringComparison.Ordinal)).ToList();
+        var readme = File.ReadAllText(Path.Combine(TwinRoad.Tests.Songs.DemoPack.RepositoryRoot(), "README.md"));
+        Assert.Equal(Options(CommandLine.Usage), Options(readme));
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "--frames needs a whole number")]

@@ -173,7 +173,7 @@ public class CameraTests
 
     [Theory]
     [MemberData(nameof(ScreenShapes))]
-    public void A_new_screen_shape_keeps_the_width_of_view_covers_it_with_the_background_and_resets_the_camera(int width, int height, float horizontal, float leastVertical)
+    public void A_new_screen_shape_keeps_the_width_of_view_covers_it_with_the_background_and_leaves_the_camera_moving_on(int width, int height, float horizontal, float leastVertical)
     {
         using var game = new PlayerRun();
         try
@@ -183,6 +183,7 @@ public class CameraTests
             game.Seconds(0.5f);
             var changes = 0;
             GameEvents.CameraAspectChanged += () => changes++;
+            var lookAhead = Camera.component.GetPositionZ();
 
             (Display.width, Display.height) = (width, height);
             game.Frames(2);
@@ -194,7 +195,8 @@ public class CameraTests
             if (horizontal > 0f) Assert.Equal(horizontal, across, 2);
             Assert.True(lens.fieldOfView >= leastVertical - 1e-3f);
             Assert.Equal(width == 540 && height == 960 ? 0 : 1, changes);
-            if (changes > 0) Assert.Equal(MainCamera.LensPosition.Z, Camera.component.GetPositionZ());
+            // The finish's look-ahead goes on moving out, as in a window opened at this size: a resize is no reset.
+            Assert.True(Camera.component.GetPositionZ() > lookAhead, $"look-ahead {Camera.component.GetPositionZ()} fell back from {lookAhead}");
 
             var background = Lens.Find("background")!;
             var seen = new Vector2(halfTan * aspect, halfTan) * (2f * background.localPosition.Z);

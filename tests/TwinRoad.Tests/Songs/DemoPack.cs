@@ -37,7 +37,7 @@ public static class DemoPack
     public static string Midi(string id) => Path.Combine(Resources, "Midi", id + ".mid");
     public static string Cover(string name) => Path.Combine(Resources, "Textures", "Covers", name + ".png");
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "TwinRoad.slnx"))) return folder.FullName;

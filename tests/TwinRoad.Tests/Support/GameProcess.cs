@@ -20,19 +20,25 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        var info = new ProcessStartInfo(wrapper ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var info = StartInfo(wrapper ?? "dotnet");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         foreach (var a in wrapperArgs ?? []) info.ArgumentList.Add(a);
         if (wrapper != null) info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Wait(info, timeout);
+    }
 
+    private static ProcessStartInfo StartInfo(string command) => new(command)
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        UseShellExecute = false,
+        WorkingDirectory = AppContext.BaseDirectory,
+    };
+
+    private static Result Wait(ProcessStartInfo info, TimeSpan timeout)
+    {
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -49,6 +55,21 @@ public static class GameProcess
     {
         Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
         return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
+    }
+
+    /// <summary>
+    /// Runs the game in a window on the virtual display while a shell script drives it with real input (xdotool).
+    /// The script starts once the window is up and focused, with the window as $w and the game's process as
+    /// $game; the game is waited for after it.
+    /// </summary>
+    public static Result DriveWindow(IEnumerable<string> args, string script, TimeSpan timeout)
+    {
+        Assert.True(OnPath("xvfb-run") && OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        var game = string.Join(' ', new[] { "dotnet", GameDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
+        var full = $"{game} & game=$!; w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; {script}; wait $game";
+        var info = StartInfo("xvfb-run");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", full }) info.ArgumentList.Add(a);
+        return Wait(info, timeout);
     }
 
     public static bool OnPath(string tool) =>

@@ -30,12 +30,12 @@ public static class CanvasManager
         FitScaler();
     }
 
-    /// <summary>Match height (1) on screens squarer than 1.35, else match width (0).</summary>
+    /// <summary>The canvas matches height (1) on screens squarer than 1.35, else width (0), following every resize.</summary>
     public static void FitScaler()
     {
-        if (canvas?.canvasScaler == null) return;
-        canvas.canvasScaler.matchWidthOrHeight = MatchValueFor(Display.width, Display.height);
+        if (canvas?.canvasScaler != null) FollowScreenShape(canvas.canvasScaler);
     }
 
-    public static float MatchValueFor(int width, int height) => (float)height / width < MatchHeightBelowRatio ? 1f : 0f;
+    /// <summary>Gives a canvas the game's rule for matching width or height, re-applied whenever the window changes shape.</summary>
+    public static void FollowScreenShape(CanvasScaler scaler) => scaler.matchHeightBelowRatio = MatchHeightBelowRatio;
 }

@@ -10,7 +10,9 @@ namespace Qov.Application.Entities;
 /// step), so the view never lags a frame behind. The inner <see cref="component"/> carries the look-ahead along z
 /// (it eases ahead when the player finishes, and in when the tutorial ends); the lens below it stands behind and
 /// above the cars, keeps its horizontal angle (<see cref="CameraAspect"/>) and shakes (<see cref="CameraShaker"/>).
-/// Eased moves (the store slide, the revive) suspend the follow until they are done.
+/// Eased moves (the store slide, the revive) suspend the follow until they are done. A new window shape changes
+/// only the lens's angle of view: the look-ahead comes from the lens's place, which no shape changes, so a resize
+/// leaves the camera where it is (in the store, rolling out after the finish) as a window opened at that size would.
 /// </summary>
 public class MainCamera : Qov.Entities.Camera
 {
@@ -51,7 +53,6 @@ public class MainCamera : Qov.Entities.Camera
         Events.GameReviveSucceed += OnGameReviveSucceed;
         Events.CameraResetRequest += CameraReset;
         Events.TutorialFinishRequest += OnTutorialFinishRequest;
-        Events.CameraAspectChanged += CameraReset;
     }
 
     public override void Unsubscribe()
@@ -67,7 +68,6 @@ public class MainCamera : Qov.Entities.Camera
         Events.GameReviveSucceed -= OnGameReviveSucceed;
         Events.CameraResetRequest -= CameraReset;
         Events.TutorialFinishRequest -= OnTutorialFinishRequest;
-        Events.CameraAspectChanged -= CameraReset;
     }
 
     /// <summary>
