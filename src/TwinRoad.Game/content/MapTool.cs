@@ -3,10 +3,10 @@ using TwinRoad.Engine;
 
 namespace Qov.Application.Managers;
 
-/// <summary>The map commands of the executable: inspect a map's level as JSON, or validate a map for its author.</summary>
+/// <summary>The map commands of the executable: inspect a map's level as JSON, validate a map for its author, or make one from a song.</summary>
 public static class MapTool
 {
-    /// <summary>Runs one map command; 0 on success, 1 when the map cannot be read or (validate) has errors.</summary>
+    /// <summary>Runs one map command; 0 on success, 1 when the file cannot be read, makes no map or (validate) has errors.</summary>
     public static int Run(MapOptions options, TextWriter output, TextWriter errors)
     {
         // The command's output is the JSON or the report; the game's own log lines must not mix into it.
@@ -14,6 +14,8 @@ public static class MapTool
         EngineLog.console = false;
         try
         {
+            if (options.Action == MapAction.Generate) return MapGenerateCommand.Generate(options, output, errors);
+            if (options.Action == MapAction.Beats) return MapGenerateCommand.Beats(options, output, errors);
             var bytes = LocalFiles.ReadBytes(options.File, out var problem);
             if (bytes == null)
             {

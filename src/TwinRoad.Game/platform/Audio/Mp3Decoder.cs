@@ -10,7 +10,7 @@ namespace TwinRoad.Engine;
 /// out; as many frames of silence take their place and the clip keeps the music's length. A damaged or non-MP3
 /// file gives a reason, never an exception.
 /// </summary>
-public sealed class Mp3Decoder : IDisposable
+public sealed class Mp3Decoder : IAudioDecoder
 {
     public const int DecoderDelay = 529;
     private const int ReadFrames = 4096;
@@ -58,15 +58,8 @@ public sealed class Mp3Decoder : IDisposable
 
     /// <summary>Decodes the whole file at once; null with the reason when any of it is damaged.</summary>
     /// <param name="progress">Called now and then with the share of the bytes decoded so far (0..1); may be null.</param>
-    public static AudioClip? Decode(byte[] bytes, string name, Action<float>? progress, out string? problem)
-    {
-        using var decoder = Open(bytes, name, out problem);
-        if (decoder == null) return null;
-        while (decoder.DecodeNext(out problem)) progress?.Invoke(decoder.progress);
-        if (problem != null) return null;
-        progress?.Invoke(1f);
-        return decoder.clip;
-    }
+    public static AudioClip? Decode(byte[] bytes, string name, Action<float>? progress, out string? problem) =>
+        AudioDecoders.DecodeAll(Open(bytes, name, out problem), progress, ref problem);
 
     /// <summary>
     /// Decodes the next piece into the clip; false once the clip is complete (or was unloaded), with the reason
