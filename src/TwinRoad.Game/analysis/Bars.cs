@@ -1,9 +1,9 @@
 namespace Qov.Application.Analysis;
 
 /// <summary>
-/// Bars and sections over tracked beats. Bars have four beats; the downbeat phase is the one whose beats carry
-/// the most bass onsets (kicks mark the bar's start far more often than snares). Sections begin where the band
-/// energies of the four bars after a bar line differ most from the four bars before it (a novelty peak).
+/// Bars and sections over tracked beats. Bars have four beats; see <see cref="DownbeatPhase"/> for where they
+/// start. Sections begin where the band energies of the four bars after a bar line differ most from the four
+/// bars before it (a novelty peak).
 /// </summary>
 public static class Bars
 {
@@ -15,12 +15,29 @@ public static class Bars
     private const double DropRise = 0.7;
     private const int MostDrops = 3;
 
+    /// <summary>
+    /// The phase (0 to 3) of the beats that start bars: the one whose beats carry the most bass onsets, plus the
+    /// most rises in loudness (sections, and with them bars, start where the sound grows), each share counted
+    /// against its best phase. Kicks on beats 1 and 3 alone leave two phases level; the rises settle it.
+    /// </summary>
     public static int DownbeatPhase(OnsetEnvelope envelope, double[] beats)
     {
-        var sums = new double[BeatsPerBar];
-        for (int i = 0; i < beats.Length; i++) sums[i % BeatsPerBar] += BeatAnalysis.PeakNear(envelope.bassStrength, envelope.FrameOf(beats[i]));
+        var bass = new double[BeatsPerBar];
+        var rises = new double[BeatsPerBar];
+        for (int i = 0; i < beats.Length; i++)
+        {
+            bass[i % BeatsPerBar] += BeatAnalysis.PeakNear(envelope.bassStrength, envelope.FrameOf(beats[i]));
+            if (i >= 2 && i + 2 < beats.Length)
+                rises[i % BeatsPerBar] += System.Math.Max(0, MeanLoudness(envelope, beats[i], beats[i + 2]) - MeanLoudness(envelope, beats[i - 2], beats[i]));
+        }
+        double topBass = System.Math.Max(1e-9, bass.Max()), topRise = System.Math.Max(1e-9, rises.Max());
         var best = 0;
-        for (int p = 1; p < BeatsPerBar; p++) if (sums[p] > sums[best] + 1e-9) best = p;
+        double bestScore = double.NegativeInfinity;
+        for (int p = 0; p < BeatsPerBar; p++)
+        {
+            var score = bass[p] / topBass + rises[p] / topRise;
+            if (score > bestScore + 1e-9) { bestScore = score; best = p; }
+        }
         return best;
     }
 

@@ -40,6 +40,8 @@ public static class BeatAnalysis
     /// not at twice the beat, where they fall on sixteenths (0.38 at most).
     /// </summary>
     public const double OffBeatFloor = 0.46;
+    /// <summary>An off-beat share this close to 1 means the points halfway are the same hits as the beats.</summary>
+    private const double SameAsBeats = 0.97;
     /// <summary>Slack on the tempo range for the levels tried, so a song at 59 or 203 BPM is not pushed an octave away.</summary>
     private const double RangeSlack = 0.03;
     /// <summary>Frames whose energy lies this far (natural log of power, about 50 dB) below the song's loudest are silence.</summary>
@@ -79,41 +81,50 @@ public static class BeatAnalysis
     }
 
     /// <summary>
-    /// Picks the metrical level: within the curve's tempo family (halves and doubles in range) the fastest level
-    /// whose off-beats are still strong. When none is (the curve locked on one and a half beats), the same is
-    /// tried at 3/2 and 4/3 of the curve, and the level whose beats land on the strongest onsets wins; without
-    /// any, the level of the family nearest 120 BPM stays.
+    /// Picks the metrical level. Within the curve's tempo family (halves and doubles in range) it is the fastest
+    /// level whose off-beats are strong without being the same as the beats (points halfway that match the beats
+    /// are beats of a faster level, as in a plain click track). Failing that, the fastest level whose every
+    /// other beat is about as strong as the rest (a plain click track, or a groove whose off-beats are quiet).
+    /// Failing that too (the curve locked on one and a half beats), the same is tried at 3/2 and 4/3 of the
+    /// curve and the level whose beats land on the strongest onsets wins; without any, the level of the family
+    /// nearest 120 BPM stays.
     /// </summary>
     private static double[] ChooseLevel(OnsetEnvelope envelope, float[] e, TempoCurve curve, out TempoCurve chosen)
     {
         var median = curve.Median();
-        var picked = Pick(envelope, e, curve, median, 1.0);
+        var levels = Levels(median, 1.0).OrderByDescending(f => f).Select(f => Level(envelope, e, curve, f)).ToList();
+        var picked = levels.Where(l => l.offBeat >= OffBeatFloor && l.offBeat < SameAsBeats).Cast<LevelTry?>().FirstOrDefault()
+            ?? levels.Where(l => l.alternate >= OffBeatFloor).Cast<LevelTry?>().FirstOrDefault();
         if (picked == null)
         {
-            var others = new[] { 1.5, 4.0 / 3 }.Select(f => Pick(envelope, e, curve, median, f)).Where(p => p != null).ToList();
-            picked = others.OrderByDescending(p => p!.Value.onBeat).FirstOrDefault()
-                ?? Level(envelope, e, curve, Levels(median, 1.0).OrderBy(f => System.Math.Abs(System.Math.Log2(median * f / 120))).First());
+            var others = new[] { 1.5, 4.0 / 3 }.SelectMany(family => Levels(median, family).OrderByDescending(f => f)
+                .Select(f => Level(envelope, e, curve, f)).Where(l => l.offBeat >= OffBeatFloor && l.offBeat < SameAsBeats).Take(1));
+            picked = others.OrderByDescending(l => l.onBeat).Cast<LevelTry?>().FirstOrDefault()
+                ?? levels.OrderBy(l => System.Math.Abs(System.Math.Log2(l.curve.Median() / 120))).First();
         }
         chosen = picked.Value.curve;
         return picked.Value.beats;
     }
 
-    private static (TempoCurve curve, double[] beats, double onBeat)? Pick(OnsetEnvelope envelope, float[] e, TempoCurve curve, double median, double family)
-    {
-        foreach (var f in Levels(median, family).OrderByDescending(f => f))
-        {
-            var level = Level(envelope, e, curve, f);
-            if (OffBeatShare(envelope, e, level.beats) >= OffBeatFloor) return level;
-        }
-        return null;
-    }
+    /// <summary>One metrical level tried: its beats, their mean strength, and the off-beat and alternate-beat shares.</summary>
+    private readonly record struct LevelTry(TempoCurve curve, double[] beats, double onBeat, double offBeat, double alternate);
 
-    private static (TempoCurve curve, double[] beats, double onBeat) Level(OnsetEnvelope envelope, float[] e, TempoCurve curve, double factor)
+    private static LevelTry Level(OnsetEnvelope envelope, float[] e, TempoCurve curve, double factor)
     {
         var scaled = curve.Scaled(factor);
         var beats = BeatTracker.Track(envelope, e, scaled);
-        var onBeat = beats.Length == 0 ? 0 : beats.Average(b => PeakNear(e, envelope.FrameOf(b)));
-        return (scaled, beats, onBeat);
+        var strengths = beats.Select(b => (double)PeakNear(e, envelope.FrameOf(b))).ToArray();
+        var onBeat = strengths.Length == 0 ? 0 : strengths.Average();
+        return new LevelTry(scaled, beats, onBeat, OffBeatShare(envelope, e, beats), AlternateShare(strengths));
+    }
+
+    /// <summary>The weaker of the even and odd beats' mean strengths over the stronger.</summary>
+    private static double AlternateShare(double[] strengths)
+    {
+        double even = 0, odd = 0;
+        for (int i = 0; i < strengths.Length; i++)
+            if (i % 2 == 0) even += strengths[i]; else odd += strengths[i];
+        return System.Math.Max(even, odd) <= 0 ? 0 : System.Math.Min(even, odd) / System.Math.Max(even, odd);
     }
 
     /// <summary>The factors <paramref name="family"/> × 2^k that bring the median tempo into range.</summary>

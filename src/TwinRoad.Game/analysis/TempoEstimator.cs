@@ -40,7 +40,7 @@ public static class TempoEstimator
             for (int i = 0; i < states.Length; i++)
             {
                 var lag = 60 * fr / states[i];
-                row[i] = (At(acf, lag) + 0.5 * At(acf, 2 * lag)) * Preference(states[i]);
+                row[i] = (At(acf, lag) + 0.5 * At(acf, 2 * lag) + 0.5 * At(acf, lag / 2)) * Preference(states[i]);
                 best = System.Math.Max(best, row[i]);
             }
             if (best > 0) for (int i = 0; i < row.Length; i++) row[i] /= best;
