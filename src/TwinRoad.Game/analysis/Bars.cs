@@ -102,9 +102,10 @@ public static class Bars
     {
         int a = (int)System.Math.Max(0, envelope.FrameOf(from)), b = (int)System.Math.Min(envelope.count, envelope.FrameOf(to));
         if (b <= a) return envelope.loudness.Length == 0 ? 0 : envelope.loudness[System.Math.Min(a, envelope.count - 1)];
+        // The log of the mean power, not the mean of the logs: the gaps between drum hits must not count as near silence.
         double sum = 0;
-        for (int t = a; t < b; t++) sum += envelope.loudness[t];
-        return sum / (b - a);
+        for (int t = a; t < b; t++) sum += System.Math.Exp(envelope.loudness[t]);
+        return System.Math.Log(sum / (b - a));
     }
 
     private static double[] Mean(double[][] rows, int from, int to)

@@ -23,7 +23,7 @@ public static class NoteChart
     private const double StrongOffBeat = 0.9;
     /// <summary>Beats weaker than this share of the median count as held-through for a long note.</summary>
     private const double HeldBeat = 0.3;
-    /// <summary>Loudness (natural log of power) a held-through beat may fall below its long note's start.</summary>
+    /// <summary>Loudness (natural log of power) a held-through beat may fall below the level held after the note's attack.</summary>
     private const double SustainDrop = 1.0;
     private const int PowerVelocity = 110;
     private const int PowerBars = 2;
@@ -132,7 +132,9 @@ public static class NoteChart
     private static double HeldLength(BeatAnalysisResult a, double[] strength, double median, int i, List<(int beat, int eighths, double time, double strength)> candidates)
     {
         var env = a.envelope;
-        var startLoud = LoudnessAt(env, a.beats[i]);
+        if (i + 1 >= a.beats.Length) return 0;
+        // The level the sound keeps after its attack, halfway to the next beat.
+        var startLoud = LoudnessAt(env, (a.beats[i] + a.beats[i + 1]) / 2);
         var held = 0;
         for (int j = i + 1; j < a.beats.Length && held < 4; j++)
         {

@@ -4,7 +4,7 @@ namespace TwinRoad.Tests.Analysis;
 /// Small songs made in the test: drum hits (a decaying 60 Hz kick, a noise snare, a short bright hat) at chosen
 /// times, as mono float PCM or as a WAV file, so every beat time is known exactly.
 /// </summary>
-internal static class SyntheticSongs
+public static class SyntheticSongs
 {
     public enum Drum { Kick, Snare, Hat }
 
