@@ -9,8 +9,8 @@ namespace TwinRoad.Bench.Beats;
 
 /// <summary>
 /// "beats": how well the beat analysis finds the beats of songs whose beats are known, beside aubio on the same
-/// files; how long a four-minute song takes to analyse; and whether every generated map auto-plays without a
-/// miss. Options: --work DIR (default: twinroad-beats in the temporary folder), --no-aubio, --no-play,
+/// files; how long a four-minute song takes to analyse; and how many notes of every generated map auto-play and
+/// the scripted driver at the keyboard pace miss. Options: --work DIR (default: twinroad-beats in the temporary folder), --no-aubio, --no-play,
 /// --difficulties easy,normal,hard (the maps auto-played; default all three).
 /// </summary>
 public static class BeatsCommand
@@ -110,51 +110,64 @@ public static class BeatsCommand
             $"Speed: a {seconds / 60:0.0}-minute MP3 is decoded in {decode:0.00} s and decoded, analysed and charted in {whole:0.00} s ({whole / decode:0.0} times the decoding alone; {Environment.ProcessorCount} cores).");
     }
 
-    /// <summary>Generates every song's map at each difficulty and auto-plays it headless on the real game; counts misses.</summary>
+    /// <summary>
+    /// Generates every song's map at each difficulty and plays it headless on the real game, once by auto-play and
+    /// once by the scripted driver held to the keyboard pace (--bot); counts the misses of each.
+    /// </summary>
     private static string Playability(string work, List<BeatSong> songs, MapDifficulty[] difficulties)
     {
         var md = new StringBuilder();
-        md.AppendLine("| song | " + string.Join(" | ", difficulties.Select(d => $"{d} notes / misses")) + " |");
+        md.AppendLine("| song | " + string.Join(" | ", difficulties.Select(d => $"{d}: notes, misses auto-play / --bot")) + " |");
         md.AppendLine("|---|" + string.Concat(difficulties.Select(_ => "---|")));
-        var allClean = true;
+        var autoMisses = 0;
+        var botWorst = new Dictionary<MapDifficulty, int>();
         var rows = new string[songs.Count];
+        var gate = new object();
         Parallel.For(0, songs.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
-            var song = songs[i];
             var cells = new List<string>();
             foreach (var difficulty in difficulties)
             {
-                var result = PlayGenerated(work, song, difficulty);
-                cells.Add(result);
-                if (!result.EndsWith("/ 0", StringComparison.Ordinal)) allClean = false;
+                var (notes, auto, bot) = PlayGenerated(work, songs[i], difficulty);
+                cells.Add($"{notes}, {auto} / {bot}");
+                lock (gate)
+                {
+                    autoMisses += auto;
+                    botWorst[difficulty] = Math.Max(botWorst.GetValueOrDefault(difficulty), bot);
+                }
             }
-            rows[i] = $"| {song.Id} | {string.Join(" | ", cells)} |";
+            rows[i] = $"| {songs[i].Id} | {string.Join(" | ", cells)} |";
         });
         foreach (var r in rows) md.AppendLine(r);
-        md.AppendLine(allClean ? "Every generated map auto-played without a miss." : "Some generated maps were missed in auto-play (see above).");
+        var worst = string.Join(", ", difficulties.Select(d => $"{d} {botWorst.GetValueOrDefault(d)}"));
+        md.AppendLine($"Auto-play misses over every generated map: {autoMisses}. Most misses of --bot on one song: {worst}.");
         return md.ToString();
     }
 
-    private static string PlayGenerated(string work, BeatSong song, MapDifficulty difficulty)
+    /// <summary>The map's lane notes and the misses of an auto-played and a --bot run of its first lap.</summary>
+    private static (int notes, int auto, int bot) PlayGenerated(string work, BeatSong song, MapDifficulty difficulty)
     {
+        var id = "generated_" + song.Id;
         var label = $"{song.Id}-{difficulty.ToString().ToLowerInvariant()}";
-        var root = Path.Combine(work, "play", label);
-        if (Directory.Exists(root)) Directory.Delete(root, true);
-        var songsFolder = Path.Combine(root, "data", "songs");
-        Directory.CreateDirectory(songsFolder);
-        var audio = Path.Combine(songsFolder, song.Id + Path.GetExtension(song.File));
+        var folder = Path.Combine(work, "play", label);
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        Directory.CreateDirectory(folder);
+        var audio = Path.Combine(folder, id + Path.GetExtension(song.File));
         File.Copy(song.File, audio);
-        var map = MapGenerator.Generate(File.ReadAllBytes(audio), song.Id, difficulty, out var problem);
-        if (map == null) return $"no map ({problem})";
+        var map = MapGenerator.Generate(File.ReadAllBytes(audio), song.Id, difficulty, out var problem) ?? throw new InvalidOperationException(problem);
         var midi = Path.ChangeExtension(audio, ".mid");
         File.WriteAllBytes(midi, map.midi);
         var lanes = map.notes.Count(n => MapNoteTable.LaneOf(n.number) != null);
-        File.WriteAllText(Path.Combine(root, "data", "remote_values.json"), new JsonObject { ["song_list"] = Catalogue(song.Id, midi, audio) }.ToJsonString());
-        var seconds = map.analysis.seconds + 6;
-        var run = GameProcess.Run(["--headless", "--play", song.Id, "--autostart", "--autoplay", "--seconds", seconds.ToString("0", CultureInfo.InvariantCulture)],
-            root, window: false, measureMemory: false, timeout: TimeSpan.FromMinutes(5));
-        var judged = run.Report["notesJudged"]?.AsObject().Sum(p => p.Key is "Perfect" or "Good" ? (int)p.Value! : 0) ?? 0;
-        return $"{lanes} ({judged} judged) / {run.Report["misses"]}";
+        int Misses(string driver)
+        {
+            var root = Path.Combine(folder, driver.TrimStart('-'));
+            Directory.CreateDirectory(Path.Combine(root, "data"));
+            File.WriteAllText(Path.Combine(root, "data", "remote_values.json"), new JsonObject { ["song_list"] = Catalogue(id, midi, audio) }.ToJsonString());
+            var seconds = (map.analysis.seconds + 6).ToString("0", CultureInfo.InvariantCulture);
+            var run = GameProcess.Run(["--headless", "--play", id, "--autostart", driver, "--seconds", seconds], root, window: false, measureMemory: false, timeout: TimeSpan.FromMinutes(5));
+            return (int)run.Report["misses"]!;
+        }
+        return (lanes, Misses("--autoplay"), Misses("--bot"));
     }
 
     /// <summary>The packaged catalogue with one more song, made from the first song's record, whose files lie in the user data.</summary>

@@ -138,7 +138,7 @@ public static class BeatAnalysis
     }
 
     /// <summary>Mean strength halfway between beats over mean strength at the beats.</summary>
-    public static double OffBeatShare(OnsetEnvelope envelope, float[] e, double[] beats)
+    private static double OffBeatShare(OnsetEnvelope envelope, float[] e, double[] beats)
     {
         if (beats.Length < 2) return 0;
         double on = 0, off = 0;

@@ -70,7 +70,7 @@ public static class NoteChart
             if (side[s].run >= 3 || !side[s].FreeAt(c.time, rules.sideGapSeconds)) s = 1 - s;
             if (!side[s].FreeAt(c.time, rules.sideGapSeconds)) continue;
 
-            var lengthBeats = c.eighths == 0 ? HeldLength(analysis, strength, median, c.beat, candidates) : 0;
+            var lengthBeats = c.eighths == 0 ? HeldLength(analysis, strength, median, c.beat) : 0;
             var b = Brightness(env, c.time);
             var lane = Lane(side[s], b < third ? 0 : b < twoThirds ? 1 : 2, c.time);
             var number = s == 0 ? LeftLanes[lane] : RightLanes[lane];
@@ -129,7 +129,7 @@ public static class NoteChart
     }
 
     /// <summary>How many beats the sound at beat <paramref name="i"/> is held for: 0 when the next beat brings a new onset.</summary>
-    private static double HeldLength(BeatAnalysisResult a, double[] strength, double median, int i, List<(int beat, int eighths, double time, double strength)> candidates)
+    private static double HeldLength(BeatAnalysisResult a, double[] strength, double median, int i)
     {
         var env = a.envelope;
         if (i + 1 >= a.beats.Length) return 0;

@@ -3,7 +3,8 @@ namespace Qov.Application.Analysis;
 /// <summary>
 /// The tempo curve of an onset envelope, between <see cref="SlowestBpm"/> and <see cref="FastestBpm"/>. Each 8 s
 /// window (every second) scores candidate tempos by the autocorrelation of the onset strength at the beat period
-/// and, at half weight, at two periods, weighted by a broad preference for driving tempos around 120 BPM; a
+/// and, at half weight, at two periods and at half a period (a level whose half beats also repeat beats one
+/// that lands on every third eighth), weighted by a broad preference for driving tempos around 120 BPM; a
 /// Viterbi path through the windows then picks one tempo per window, paying for every change, so a song that
 /// really changes tempo follows it while a passing fill does not pull it away. Which metrical level (half, the
 /// beat, double) is meant is settled afterwards by <see cref="BeatAnalysis"/> from the beats themselves.

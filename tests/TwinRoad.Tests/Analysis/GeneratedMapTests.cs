@@ -89,7 +89,8 @@ public class GeneratedMapTests
                 var gap = notes[i].noteData!.timeAppear - free;
                 var lanesMoved = Math.Abs((int)notes[i].slot - (int)before.slot);
                 Assert.True(gap >= DifficultyRules.Of(difficulty).sideGapSeconds - 0.01 || before.IsLong && gap >= 0.25, $"{notes[i].str_des} crowds {before.str_des}");
-                Assert.True(lanesMoved * NoteChart.SecondsPerLane <= gap + 0.001, $"{notes[i].str_des}: {lanesMoved} lanes in {gap:0.000} s");
+                // A held key moves a car one lane in half of FarLaneSeconds; a person is given twice that per lane.
+                Assert.True(lanesMoved * SteeringPace.FarLaneSeconds <= gap + 0.001, $"{notes[i].str_des}: {lanesMoved} lanes in {gap:0.000} s");
             }
         }
     }
