@@ -144,27 +144,33 @@ public static class BeatsCommand
         return md.ToString();
     }
 
-    /// <summary>The map's lane notes and the misses of an auto-played and a --bot run of its first lap.</summary>
+    /// <summary>
+    /// The map's lane notes and the misses of an auto-played and a --bot run of its first lap. The song's files lie
+    /// in each run's user data, where a catalogue's local files may be; a run that reports an error or judges no
+    /// note stops the bench, so a song that never played cannot pass for one played without a miss.
+    /// </summary>
     private static (int notes, int auto, int bot) PlayGenerated(string work, BeatSong song, MapDifficulty difficulty)
     {
         var id = "generated_" + song.Id;
-        var label = $"{song.Id}-{difficulty.ToString().ToLowerInvariant()}";
-        var folder = Path.Combine(work, "play", label);
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        Directory.CreateDirectory(folder);
-        var audio = Path.Combine(folder, id + Path.GetExtension(song.File));
-        File.Copy(song.File, audio);
-        var map = MapGenerator.Generate(File.ReadAllBytes(audio), song.Id, difficulty, out var problem) ?? throw new InvalidOperationException(problem);
-        var midi = Path.ChangeExtension(audio, ".mid");
-        File.WriteAllBytes(midi, map.midi);
+        var map = MapGenerator.Generate(File.ReadAllBytes(song.File), song.Id, difficulty, out var problem) ?? throw new InvalidOperationException(problem);
         var lanes = map.notes.Count(n => MapNoteTable.LaneOf(n.number) != null);
         int Misses(string driver)
         {
-            var root = Path.Combine(folder, driver.TrimStart('-'));
-            Directory.CreateDirectory(Path.Combine(root, "data"));
+            var root = Path.Combine(work, "play", $"{song.Id}-{difficulty.ToString().ToLowerInvariant()}-{driver.TrimStart('-')}");
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+            var songs = Path.Combine(root, "data", "songs");
+            Directory.CreateDirectory(songs);
+            var audio = Path.Combine(songs, id + Path.GetExtension(song.File));
+            File.Copy(song.File, audio);
+            var midi = Path.ChangeExtension(audio, ".mid");
+            File.WriteAllBytes(midi, map.midi);
             File.WriteAllText(Path.Combine(root, "data", "remote_values.json"), new JsonObject { ["song_list"] = Catalogue(id, midi, audio) }.ToJsonString());
             var seconds = (map.analysis.seconds + 6).ToString("0", CultureInfo.InvariantCulture);
             var run = GameProcess.Run(["--headless", "--play", id, "--autostart", driver, "--seconds", seconds], root, window: false, measureMemory: false, timeout: TimeSpan.FromMinutes(5));
+            var errors = run.Report["errors"]?.AsArray();
+            var judged = run.Report["notesJudged"]?.AsObject().Sum(p => (int)p.Value!) ?? 0;
+            if (errors is { Count: > 0 } || judged == 0)
+                throw new InvalidOperationException($"{id} ({difficulty}, {driver}) did not play: {errors?.ToJsonString()}");
             return (int)run.Report["misses"]!;
         }
         return (lanes, Misses("--autoplay"), Misses("--bot"));
