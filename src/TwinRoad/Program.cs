@@ -43,7 +43,12 @@ public static class Program
             Console.Error.WriteLine(CommandLine.MapUsage);
             return 2;
         }
-        return MapTool.Run(map, Console.Out, Console.Error);
+        return map.Action switch
+        {
+            MapAction.Generate => MapTool.Quietly(() => MapGenerateCommand.Generate(map, Console.Out, Console.Error)),
+            MapAction.Beats => MapTool.Quietly(() => MapGenerateCommand.Beats(map, Console.Out, Console.Error)),
+            _ => MapTool.Run(map, Console.Out, Console.Error),
+        };
     }
 
     private static int RunHeadless(GameOptions options)

@@ -63,7 +63,7 @@ public sealed class AudioLoad
 
     private void Decode(byte[] source, string clipName)
     {
-        using var decoder = Mp3Decoder.Open(source, clipName, out var problem);
+        using var decoder = AudioDecoders.Open(source, clipName, out var problem);
         if (decoder == null)
         {
             decodeError = problem;

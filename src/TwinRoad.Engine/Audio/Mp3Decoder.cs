@@ -13,7 +13,7 @@ namespace TwinRoad.Engine;
 /// so a small file at a low bitrate would otherwise fill the memory (a 63 MB file at 32 kbps is 4.6 hours, 4.3 GB).
 /// A file whose tag claims less than it holds is stopped at the same bound while it is decoded.
 /// </summary>
-public sealed class Mp3Decoder : IDisposable
+public sealed class Mp3Decoder : IAudioDecoder
 {
     public const int DecoderDelay = 529;
     /// <summary>The longest music the game plays.</summary>
@@ -73,15 +73,8 @@ public sealed class Mp3Decoder : IDisposable
 
     /// <summary>Decodes the whole file at once; null with the reason when any of it is damaged.</summary>
     /// <param name="progress">Called now and then with the share of the bytes decoded so far (0..1); may be null.</param>
-    public static AudioClip? Decode(byte[] bytes, string name, Action<float>? progress, out string? problem)
-    {
-        using var decoder = Open(bytes, name, out problem);
-        if (decoder == null) return null;
-        while (decoder.DecodeNext(out problem)) progress?.Invoke(decoder.progress);
-        if (problem != null) return null;
-        progress?.Invoke(1f);
-        return decoder.clip;
-    }
+    public static AudioClip? Decode(byte[] bytes, string name, Action<float>? progress, out string? problem) =>
+        AudioDecoders.DecodeAll(Open(bytes, name, out problem), progress, ref problem);
 
     /// <summary>
     /// Decodes the next piece into the clip; false once the clip is complete (or was unloaded), with the reason

@@ -121,31 +121,60 @@ public static class CommandLine
         Map commands (instead of running the game):
           TwinRoad map inspect FILE.mid [--speed S]   print the level the map makes, as JSON
           TwinRoad map validate FILE.mid              check a map; exits 1 when it cannot make a playable level
+          TwinRoad map generate AUDIO [-o OUT.mid] [--difficulty easy|normal|hard] [--report JSON]
+                                                      make a map from a song (MP3, OGG or WAV) by beat analysis
+          TwinRoad map beats AUDIO                    print the song's beat times as JSON
         """;
 
     /// <summary>Whether the arguments are a map command; it is read before, and instead of, the game options.</summary>
     public static bool IsMapCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == "map";
 
-    /// <summary>Parses "map inspect FILE [--speed S]" or "map validate FILE"; on failure returns null and a message.</summary>
+    /// <summary>Parses "map inspect FILE [--speed S]", "map validate FILE", "map generate AUDIO [options]" or "map beats AUDIO"; on failure returns null and a message.</summary>
     public static MapOptions? ParseMap(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        if (args.Count < 2) return FailMap(out error, "map needs a command: inspect or validate");
+        if (args.Count < 2) return FailMap(out error, "map needs a command: inspect, validate, generate or beats");
         MapAction action;
         switch (args[1])
         {
             case "inspect": action = MapAction.Inspect; break;
             case "validate": action = MapAction.Validate; break;
+            case "generate": action = MapAction.Generate; break;
+            case "beats": action = MapAction.Beats; break;
             default: return FailMap(out error, $"unknown map command '{args[1]}'");
         }
-        if (args.Count < 3 || args[2].StartsWith("--", StringComparison.Ordinal)) return FailMap(out error, $"map {args[1]} needs a MIDI file");
+        var needs = action is MapAction.Generate or MapAction.Beats ? "an audio file" : "a MIDI file";
+        if (args.Count < 3 || args[2].StartsWith("--", StringComparison.Ordinal)) return FailMap(out error, $"map {args[1]} needs {needs}");
         var options = new MapOptions(action, args[2]);
+        if (action == MapAction.Generate) return ParseGenerate(args, options, out error);
         for (int i = 3; i < args.Count; i++)
         {
             if (args[i] != "--speed" || action != MapAction.Inspect) return FailMap(out error, $"unknown option '{args[i]}' for map {args[1]}");
             if (i + 1 >= args.Count || !float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !(speed > 0) || float.IsInfinity(speed))
                 return FailMap(out error, "--speed needs a road speed above 0");
             options = options with { Speed = speed };
+        }
+        return options;
+    }
+
+    private static MapOptions? ParseGenerate(IReadOnlyList<string> args, MapOptions options, out string? error)
+    {
+        error = null;
+        for (int i = 3; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "-o" when value != null: options = options with { Output = value }; break;
+                case "--report" when value != null: options = options with { Report = value }; break;
+                case "--difficulty" when Qov.Application.Analysis.DifficultyRules.TryParse(value, out var difficulty):
+                    options = options with { Difficulty = difficulty };
+                    break;
+                case "-o" or "--report": return FailMap(out error, $"{args[i]} needs a file name");
+                case "--difficulty": return FailMap(out error, "--difficulty needs easy, normal or hard");
+                default: return FailMap(out error, $"unknown option '{args[i]}' for map generate");
+            }
+            i++;
         }
         return options;
     }

@@ -3,29 +3,34 @@ using TwinRoad.Engine;
 
 namespace Qov.Application.Managers;
 
-/// <summary>The map commands of the executable: inspect a map's level as JSON, or validate a map for its author.</summary>
+/// <summary>The map commands of the executable that read a map: inspect its level as JSON or validate it for its author.</summary>
 public static class MapTool
 {
-    /// <summary>Runs one map command; 0 on success, 1 when the map cannot be read or (validate) has errors.</summary>
-    public static int Run(MapOptions options, TextWriter output, TextWriter errors)
+    /// <summary>Runs inspect or validate; 0 on success, 1 when the file cannot be read, makes no level or (validate) has errors.</summary>
+    public static int Run(MapOptions options, TextWriter output, TextWriter errors) => Quietly(() =>
     {
-        // The command's output is the JSON or the report; the game's own log lines must not mix into it.
+        // The file is named on the command line, so a relative name is the shell's, under the working folder.
+        var bytes = LocalFiles.ReadBytes(Path.GetFullPath(options.File), ContentManager.MaxMapBytes, LocalFiles.Reach.Anywhere, out var problem);
+        if (bytes == null)
+        {
+            errors.WriteLine($"TwinRoad: cannot read the map: {problem}");
+            return 1;
+        }
+        SettingsManager.application ??= Qov.Platform.Settings.GetSettings().GetValueOrDefault("settings.application") as ApplicationSettings;
+        var speed = options.Speed ?? SettingsManager.parameter.speed;
+        return options.Action == MapAction.Inspect
+            ? Inspect(bytes, options.File, speed, output, errors)
+            : Validate(bytes, options.File, speed, output);
+    });
+
+    /// <summary>Runs a map command with the game's console log off: the command's output is its JSON or report, and the game's own log lines must not mix into it.</summary>
+    public static int Quietly(Func<int> command)
+    {
         var console = EngineLog.console;
         EngineLog.console = false;
         try
         {
-            // The file is named on the command line, so a relative name is the shell's, under the working folder.
-            var bytes = LocalFiles.ReadBytes(Path.GetFullPath(options.File), ContentManager.MaxMapBytes, LocalFiles.Reach.Anywhere, out var problem);
-            if (bytes == null)
-            {
-                errors.WriteLine($"TwinRoad: cannot read the map: {problem}");
-                return 1;
-            }
-            SettingsManager.application ??= Qov.Platform.Settings.GetSettings().GetValueOrDefault("settings.application") as ApplicationSettings;
-            var speed = options.Speed ?? SettingsManager.parameter.speed;
-            return options.Action == MapAction.Inspect
-                ? Inspect(bytes, options.File, speed, output, errors)
-                : Validate(bytes, options.File, speed, output);
+            return command();
         }
         finally
         {

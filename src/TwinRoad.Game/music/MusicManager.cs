@@ -257,7 +257,7 @@ public static class MusicManager
         var path = tutorials[index].audioClip;
         if (currentMusic.clip is { isLoaded: true } current && currentMusic.path == path) return current;
         var bytes = Resources.LoadBytes(path);
-        var clip = bytes == null ? null : Mp3Decoder.Decode(bytes, Path.GetFileNameWithoutExtension(path), null, out _);
+        var clip = bytes == null ? null : AudioDecoders.Decode(bytes, Path.GetFileNameWithoutExtension(path), null, out _);
         if (clip == null) EngineLog.Notice($"The tutorial music {path} cannot be played.");
         else currentMusic.path = path;
         return clip;

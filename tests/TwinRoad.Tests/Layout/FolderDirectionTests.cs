@@ -15,7 +15,7 @@ public class FolderDirectionTests
 {
     /// <summary>From the bottom up.</summary>
     private static readonly string[] Order =
-        ["core", "framework", "content", "track", "gameplay", "music", "songs", "store", "screens", "services", "creative", "app"];
+        ["core", "framework", "content", "track", "gameplay", "analysis", "music", "songs", "store", "screens", "services", "creative", "app"];
 
     /// <summary>
     /// Upward references the game has today, each with the types it reaches for. They are debts to pay off, not
@@ -125,11 +125,13 @@ public class FolderDirectionTests
         var implicitUsings = CSharpSyntaxTree.ParseText(string.Join("\n",
             new[] { "System", "System.Collections.Generic", "System.IO", "System.Linq", "System.Net.Http", "System.Threading", "System.Threading.Tasks" }
                 .Select(n => $"global using {n};")), Parse);
-        // The runtime's own assemblies, then the engine and what it uses; never the built game itself.
+        // The runtime's own assemblies, then what the engine and the game use (the engine, packages); never the built
+        // game itself.
         var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
         var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
             .Where(path => Path.GetDirectoryName(path) == runtime)
             .Concat(typeof(TwinRoad.Engine.Scene).Assembly.GetReferencedAssemblies()
+                .Concat(typeof(Qov.Application.Managers.MapTool).Assembly.GetReferencedAssemblies())
                 .Select(Assembly.Load).Append(typeof(TwinRoad.Engine.Scene).Assembly).Select(a => a.Location))
             .Distinct()
             .Select(path => MetadataReference.CreateFromFile(path));

@@ -17,7 +17,7 @@ public static class Arranger
             var sectionStart = (long)firstBar * TempoMap.TicksPerBar;
             for (var step = 0; step < stepCount; step++)
             {
-                var tick = sectionStart + (long)step * TempoMap.TicksPerStep;
+                var tick = sectionStart + (long)step * TempoMap.TicksPerStep + (step % 2 == 1 ? (long)(score.Swing * TempoMap.TicksPerStep) : 0);
                 var chord = score.Groove.Chords[(firstBar + step / StepsPerBar) % score.Groove.Chords.Count];
                 // Slight velocity movement keeps repeated drum hits from sounding like one sample on a loop.
                 var humanize = 0.92f + 0.08f * (float)random.NextDouble();

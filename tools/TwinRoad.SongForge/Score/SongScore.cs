@@ -11,6 +11,7 @@ public enum Unlock
 }
 
 /// <summary>Everything one song is made from: the music, its map and its cover all come from this record.</summary>
+/// <param name="Swing">How late the off sixteenths are played, as a share of a sixteenth (0 straight, 0.33 a triplet feel).</param>
 public sealed record SongScore(
     string Id,
     string Title,
@@ -25,7 +26,8 @@ public sealed record SongScore(
     Groove Groove,
     IReadOnlyList<Section> Sections,
     Palette Palette,
-    CoverMotif Motif)
+    CoverMotif Motif,
+    double Swing = 0)
 {
     /// <summary>Silence after the last bar, where the reverb and delay ring out.</summary>
     public const double TailSeconds = 3.0;

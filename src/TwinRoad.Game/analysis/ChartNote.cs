@@ -1,0 +1,6 @@
+namespace Qov.Application.Analysis;
+
+/// <summary>One note of a generated map, on the beat grid: at beat <see cref="beat"/> plus <see cref="eighths"/> eighths.</summary>
+/// <param name="number">The map note number (a lane, a marker or an effect).</param>
+/// <param name="lengthBeats">Length in beats; lane notes shorter than half a beat are short notes.</param>
+public readonly record struct ChartNote(int beat, int eighths, int number, int velocity, double lengthBeats);
