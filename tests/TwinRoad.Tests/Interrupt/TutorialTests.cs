@@ -149,6 +149,8 @@ public class TutorialTests
             Assert.Equal(3, CounterManager.starCount);
             run.Until(() => currentState == State.Finish, 5f, "no completion after the tutorial");
             Assert.Equal(1, requests);
+            // Its stars are handed out, not driven: the tutorial pays no coins.
+            Assert.Equal((0, CounterManager.DefaultCoins), (CounterManager.levelCoins, CounterManager.coins));
             Assert.Null(Find<TutorialSkip>());
             Assert.Empty(Scene.Errors);
             data = run.DataDir;
