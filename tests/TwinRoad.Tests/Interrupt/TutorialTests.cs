@@ -117,6 +117,27 @@ public class TutorialTests
     }
 
     [Fact]
+    public void After_a_miss_thumbs_that_stayed_down_drive_on_once_the_rewind_is_done()
+    {
+        // Keys held on both sides are two thumbs that never lift: the tutorial must not wait for a fresh press.
+        using var run = new InterruptRun();
+        var arrows = 0;
+        GameEvents.ShowHintArrow += (_, _) => arrows++;
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        run.Drag(LeftThumb, 200f);
+        run.Until(() => arrows > 0, 25f, "no miss and rewind");
+        run.Until(() => !HintShown, 2f, "the press hint stayed with both thumbs down");
+        Assert.Equal(Character.State.Normal, PlayerManager.player!.GetState());
+        Assert.Equal(1f, Time.timeScale);
+        var z = PlayerZ;
+        run.Frames(2);
+        Assert.True(MusicManager.music!.IsPlaying());
+        Assert.True(PlayerZ > z);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
     public void Once_more_than_the_hinted_notes_have_passed_a_lifted_thumb_freezes_nothing()
     {
         using var run = new InterruptRun(new GameOptions { Bot = true });

@@ -56,6 +56,7 @@ public static class TutorialManager
         Events.NodeCross += OnNodeCross;
         Events.PlayerCrashed += OnPlayerCrashed;
         Events.GameReviveSucceed += OnGameReviveSucceed;
+        Events.Update += OnUpdate;
     }
 
     private static void Unsubscribe()
@@ -72,6 +73,7 @@ public static class TutorialManager
         Events.TutoriaSkipRequest -= OnSkipRequest;
         Events.NodeCross -= OnNodeCross;
         Events.PlayerCrashed -= OnPlayerCrashed;
+        Events.Update -= OnUpdate;
     }
 
     /// <summary>True once more than the settings' number of notes has passed: no more hints, misses forgiven.</summary>
@@ -142,6 +144,17 @@ public static class TutorialManager
         }
         // Once the hints have stopped, any press sets a stopped player going again.
         if (IsStopHint()) Run();
+    }
+
+    /// <summary>
+    /// Thumbs (or keys) that stayed down count at every frame, not only when pressed: after a miss's rewind, both
+    /// still held drive on without a fresh press. Nothing happens while the crashed player is still moving back.
+    /// </summary>
+    private static void OnUpdate()
+    {
+        if (!isHintShowed || !isPointLeftDown || !isPointRightDown || IsStopHint()) return;
+        if (PlayerManager.crashNote != null || PlayerManager.player?.GetState() == Character.State.Crash) return;
+        PressTest();
     }
 
     private static void ReleaseTest()
