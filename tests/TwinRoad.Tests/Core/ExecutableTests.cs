@@ -106,24 +106,13 @@ public class ExecutableTests
     }
 
     [Fact]
-    public async Task Holding_a_key_of_each_side_in_the_window_starts_the_run_from_the_pre_run_screen()
+    public void Holding_a_key_of_each_side_in_the_window_starts_the_run_from_the_pre_run_screen()
     {
-        Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
-        using var dir = new TempDir();
-        var report = Path.Combine(dir.Path, "r.json");
         // Real key presses: A (the left car) and Left (the right car) pressed and held again and again, as a player
         // would while the song loads (a press during the loading screen goes to it, not to the road), until the run ends.
-        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --seconds 16 --data-dir '{Path.Combine(dir.Path, "D")}' --report '{report}' & game=$!; " +
-                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
-                     "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w a Left; sleep 1.5; xdotool keyup --window $w a Left; sleep 0.1; done; wait $game";
-        var info = new System.Diagnostics.ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the window run did not end");
-        Assert.True(process.ExitCode == 0, await error + await output);
-        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        var json = GameProcess.ReportOfWindowRunWithKeys("--play harbor_lights --seconds 16",
+            "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w a Left; sleep 1.5; xdotool keyup --window $w a Left; sleep 0.1; done",
+            TimeSpan.FromSeconds(120));
         var states = json["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Contains("Menu", states);
         Assert.Equal("Game", states[states.IndexOf("Menu") + 1]);

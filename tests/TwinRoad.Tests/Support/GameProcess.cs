@@ -32,7 +32,12 @@ public static class GameProcess
         if (wrapper != null) info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
 
+    /// <summary>Starts the process, reads both its outputs to the end, and kills it (failing the test) after the timeout.</summary>
+    private static Result Finish(ProcessStartInfo info, TimeSpan timeout)
+    {
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -49,6 +54,35 @@ public static class GameProcess
     {
         Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
         return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
+    }
+
+    /// <summary>
+    /// Runs a bash script on a virtual display (1280x1400), for window runs driven by real key presses and clicks
+    /// (xdotool); the script starts the game itself, with <see cref="GameDll"/>.
+    /// </summary>
+    public static Result RunScriptInWindow(string script, TimeSpan timeout)
+    {
+        Assert.True(OnPath("xvfb-run") && OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    /// <summary>
+    /// Starts the game in a window with <paramref name="options"/> and its own data folder, focuses the window, runs
+    /// the key presses of <paramref name="keys"/> (bash with xdotool; <c>$w</c> is the window, <c>$game</c> the game's
+    /// process), waits for the game to end and returns its run report.
+    /// </summary>
+    public static System.Text.Json.Nodes.JsonNode ReportOfWindowRunWithKeys(string options, string keys, TimeSpan timeout)
+    {
+        using var dir = new TempDir();
+        var report = Path.Combine(dir.Path, "r.json");
+        var script = $"dotnet '{GameDll}' {options} --data-dir '{Path.Combine(dir.Path, "D")}' --report '{report}' & game=$!; " +
+                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
+                     keys + "; wait $game";
+        var result = RunScriptInWindow(script, timeout);
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
     }
 
     public static bool OnPath(string tool) =>
