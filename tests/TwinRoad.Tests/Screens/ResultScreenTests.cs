@@ -75,6 +75,10 @@ public class ResultScreenTests
         Assert.Equal("+" + reward, complete.rewardText!.text);
         Assert.Equal(reward, CounterManager.levelCoins);
         Assert.Equal(CounterManager.DefaultCoins + reward, StorageManager.GetInt(CounterManager.coinsStorageKey, -1));
+        // The suggestions under the buttons show filled: a title and a cover on every row.
+        var rows = complete.suggestionPanel!.songs.Where(r => r.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, r => Assert.True(r.titleText.text.Length > 0 && r.cover.sprite != null, $"an empty suggestion row for {r.item?.song_id}"));
 
         // The coins fly from the reward to the counter, which shows the old balance until they land.
         run.Host.RunFrames(20);
