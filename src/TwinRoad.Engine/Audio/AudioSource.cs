@@ -24,6 +24,8 @@ public sealed class AudioSource : Component
     }
 
     public float volume = 1f;
+    /// <summary>Silences the source without touching its volume, so a volume ramp under it carries on unheard.</summary>
+    public bool mute;
     public float pitch = 1f;
     public bool loop;
     public AudioMixerGroup? outputAudioMixerGroup;

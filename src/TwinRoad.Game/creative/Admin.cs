@@ -17,6 +17,15 @@ public partial class Admin : CreativePopup
 {
     public const string TemplatePath = "Prefabs/UI/Popups/popup.admin";
     public const string TutorialSelectMessage = "Select Song Tutorial Index ";
+    public const string WipeLabel = "WIPE DATA";
+    public const string WipeConfirmLabel = "SURE? TAP";
+    public const string WipeConfirmMessage = "Tap again to erase every stored value: progress, coins, settings.";
+    public const string WipedMessage = "Every stored value is back at its default.";
+    /// <summary>Seconds in which the second tap must follow the first; later, the wipe asks again.</summary>
+    public const float WipeConfirmTime = 3f;
+
+    /// <summary>Unscaled time of the first tap on WIPE DATA, while its confirmation is asked; null otherwise.</summary>
+    private float? wipeAskedAt;
 
     /// <summary>Where the file picker opens: the start folder, then the folder of the last file picked.</summary>
     public static string DefaultPath = ".";
@@ -26,6 +35,7 @@ public partial class Admin : CreativePopup
     public Sliders sliders = new();
     public ExtendedButton backButton = null!;
     public ExtendedButton cleanPrefsButton = null!;
+    public UiText cleanPrefsLabel = null!;
     public ExtendedButton reloadButton = null!;
     public ExtendedButton mp3Button = null!;
     public ExtendedButton midiButton = null!;
@@ -94,6 +104,7 @@ public partial class Admin : CreativePopup
     {
         Qov.Debug.Log("OnCreativePopupOpenRequest ...");
         Show();
+        CancelWipe();
         Fill();
     }
 
@@ -178,7 +189,7 @@ public partial class Admin : CreativePopup
         toggles.disableAd.onValueChanged = on => Ad.ChangeState(on ? Ad.State.Disabled : Ad.State.Enabled);
 
         OnClick(backButton, OnBackButtonClicked);
-        OnClick(cleanPrefsButton, OnCleanPrefs);
+        OnClick(cleanPrefsButton, OnWipeClicked);
         OnClick(reloadButton, OnReloadButtonClicked);
         OnClick(mp3Button, BrowserMp3);
         OnClick(midiButton, BrowserMusicData);
@@ -223,6 +234,28 @@ public partial class Admin : CreativePopup
         Qov.Debug.Log("Onback ...");
         InstantHide();
         if (StatesManager.currentState == StatesManager.State.Pause) StatesManager.ChangeState(StatesManager.State.Prepare);
+    }
+
+    /// <summary>The first tap asks for a confirmation; a second tap within <see cref="WipeConfirmTime"/> wipes.</summary>
+    public void OnWipeClicked()
+    {
+        var now = Time.unscaledTime;
+        if (wipeAskedAt is { } asked && now - asked <= WipeConfirmTime)
+        {
+            CancelWipe();
+            OnCleanPrefs();
+            ShowMessage(WipedMessage);
+            return;
+        }
+        wipeAskedAt = now;
+        cleanPrefsLabel.text = WipeConfirmLabel;
+        ShowMessage(WipeConfirmMessage);
+    }
+
+    private void CancelWipe()
+    {
+        wipeAskedAt = null;
+        cleanPrefsLabel.text = WipeLabel;
     }
 
     /// <summary>Wipes every stored value, puts the default parameters in place (stored again at once) and refills the panel.</summary>

@@ -74,7 +74,7 @@ public static class AdminTemplate
         y += 80;
         Label(panel, "Car", Left, y, 150, 64, 28, Neon.Muted);
         admin.carStyleButtons = Picks(panel, CarStyleCount, Left + 150, y, Neon.Magenta);
-        admin.cleanPrefsButton = Button(panel, "WIPE DATA", Left + Width - 240, y, 240, 64, Neon.Magenta, 26);
+        (admin.cleanPrefsButton, admin.cleanPrefsLabel) = LabelledButton(panel, Admin.WipeLabel, Left + Width - 240, y, 240, 64, Neon.Magenta, 26);
         return root;
     }
 

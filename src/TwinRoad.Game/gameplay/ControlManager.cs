@@ -1,6 +1,9 @@
 namespace Qov.Application.Managers;
 
-/// <summary>Tracks which screen halves are held and starts the run when the second thumb touches down.</summary>
+/// <summary>
+/// Tracks which screen halves are held and starts the run on the pre-run screen when both are: when the second
+/// thumb touches down, or at any frame while both have stayed down (keys held through a pause or a revive).
+/// </summary>
 public static class ControlManager
 {
     public static bool isPointLeftDown;
@@ -15,6 +18,7 @@ public static class ControlManager
         Events.PointerRightDown += OnPointerRightDown;
         Events.PointerLeftUp += OnPointerLeftUp;
         Events.PointerRightUp += OnPointerRightUp;
+        Events.Update += TryStart;
     }
 
     private static void OnPointerLeftDown()

@@ -32,7 +32,7 @@ public static class CounterManager
 
     public static readonly Score score = new();
     public static int coins;
-    /// <summary>Coins gathered in this level; reported to analytics only.</summary>
+    /// <summary>Coins earned in this level (its end's reward); reported to analytics and counted up on the result.</summary>
     public static int levelCoins;
     public static int gems;
     /// <summary>Levels completed in a row since the application started.</summary>
@@ -170,11 +170,20 @@ public static class CounterManager
         Events.OnLevelIncremented();
     }
 
-    /// <summary>Counts the finished game and saves, except when coming back from the settings screen to the result.</summary>
+    /// <summary>
+    /// Counts the finished game, adds the run's coin reward and saves, except when coming back from the settings
+    /// screen to the result. The result screens read the song's old best later, so the new best is judged here first.
+    /// </summary>
     private static void OnFinishState()
     {
         if (StatesManager.previousState == StatesManager.State.Settings) return;
         if (!LevelsManager.isTutorial) gamesCount++;
+        var reward = RunReward.ForCurrentRun();
+        if (reward > 0)
+        {
+            AddLevelCoins(reward);
+            AddCoins(reward);
+        }
         Save();
     }
 }

@@ -36,6 +36,9 @@ public static class PlayerManager
     /// </summary>
     public static Func<bool> tutorialHintsStopped = () => false;
 
+    /// <summary>Whether the tutorial was ended by its skip button; the tutorial puts its own answer here.</summary>
+    public static Func<bool> tutorialSkipped = () => false;
+
     public static void Initialize()
     {
         Events.Reset += OnReset;
@@ -144,8 +147,10 @@ public static class PlayerManager
     private static void OnPlayerFinished() =>
         Tweens.Sequence().AppendInterval(FinishDelay).AppendCallback(() => StatesManager.ChangeState(StatesManager.State.Finish));
 
+    /// <summary>The tutorial's finish note gives all three stars and finishes the player; a skip earns nothing and leaves for the song list.</summary>
     private static void OnTutorialFinishRequest()
     {
+        if (tutorialSkipped()) return;
         CounterManager.starCount = 3;
         player?.SetState(Character.State.Finish);
     }

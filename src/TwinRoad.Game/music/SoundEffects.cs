@@ -34,6 +34,21 @@ public static class SoundEffects
             return 0.4 * Pluck(t - step * 0.08, 0.09) * Sine(notes[step], t);
         });
 
+    /// <summary>A bright rising fanfare with a sparkle on top: a new best score.</summary>
+    public static AudioClip NewBest() =>
+        Render("new best", 0.7, t =>
+        {
+            double[] notes = [659.25, 783.99, 987.77, 1318.5];
+            var step = System.Math.Min(notes.Length - 1, (int)(t / 0.1));
+            var local = t - step * 0.1;
+            var decay = step == notes.Length - 1 ? 0.3 : 0.08;
+            return 0.35 * Pluck(local, decay) * (Sine(notes[step], t) + 0.25 * Sine(2 * notes[step], t));
+        });
+
+    /// <summary>A tiny metallic ping: one step of the coin counter.</summary>
+    public static AudioClip CoinTick() =>
+        Render("coin tick", 0.05, t => 0.25 * Pluck(t, 0.015) * (Sine(2093, t) + 0.5 * Sine(3136, t)));
+
     /// <summary>Gives each of the settings' sounds that has no clip our own.</summary>
     public static void Assign(SoundSettings sounds)
     {
@@ -41,5 +56,7 @@ public static class SoundEffects
         sounds.buttonRejectShake.clip ??= ButtonReject();
         sounds.playerMissNote.clip ??= PlayerMiss();
         sounds.playerRevived.clip ??= PlayerRevived();
+        sounds.newBest.clip ??= NewBest();
+        sounds.coinTick.clip ??= CoinTick();
     }
 }

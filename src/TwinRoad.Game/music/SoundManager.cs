@@ -13,6 +13,7 @@ public static class SoundManager
         Events.ButtonRejectShake += () => Play(SettingsManager.sound?.buttonRejectShake);
         Events.GameReviveSucceed += () => Play(SettingsManager.sound?.playerRevived);
         Events.PlayerLose += OnPlayerLose;
+        Events.CoinCounterIncremented += () => Play(SettingsManager.sound?.coinTick);
     }
 
     private static void OnPlayerLose(NoteDecoration decoration) => Play(SettingsManager.sound?.playerMissNote);

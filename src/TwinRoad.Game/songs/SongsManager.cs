@@ -205,8 +205,8 @@ public static class SongsManager
     }
 
     /// <summary>
-    /// The first start plays a copy of the first song at the tutorial's speed with all its stars; the first song
-    /// itself counts as played once with three stars, so it is no longer suggested as new.
+    /// The first start plays a copy of the first song at the tutorial's speed. The first song's own record is left
+    /// alone: nothing of it was played or earned yet (a skipped tutorial must leave it unplayed and without stars).
     /// </summary>
     private static SongItem MakeTutorialCopy(SongItem first)
     {
@@ -216,9 +216,6 @@ public static class SongsManager
         copy.ord = -1;
         copy.speed = SettingsManager.parameter.SpeedTutorial;
         copy.song_artist = TutorialArtist;
-        first.playCount = 1;
-        first.stars = 3;
-        first.Save();
         return copy;
     }
 

@@ -50,9 +50,9 @@ public sealed class SwitchServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_installation_has_music_off_and_sounds_and_vibration_on()
+    public void A_fresh_installation_has_music_sounds_and_vibration_on()
     {
-        Assert.Equal(Qov.Music.State.Disabled, Qov.Music.state);
+        Assert.Equal(Qov.Music.State.Enabled, Qov.Music.state);
         Assert.Equal(Qov.Sound.State.Enabled, Qov.Sound.state);
         Assert.Equal(Vibration.State.Enabled, Vibration.state);
         Assert.Equal(Unwritten, Stored(Qov.Music.storageKey));

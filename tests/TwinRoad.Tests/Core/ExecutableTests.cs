@@ -108,16 +108,11 @@ public class ExecutableTests
     [Fact]
     public void Holding_a_key_of_each_side_in_the_window_starts_the_run_from_the_pre_run_screen()
     {
-        using var dir = new TempDir();
-        var report = Path.Combine(dir.Path, "r.json");
         // Real key presses: A (the left car) and Left (the right car) pressed and held again and again, as a player
         // would while the song loads (a press during the loading screen goes to it, not to the road), until the run ends.
-        var result = GameProcess.DriveWindow(
-            ["--play", "harbor_lights", "--seconds", "16", "--data-dir", Path.Combine(dir.Path, "D"), "--report", report],
+        var json = GameProcess.ReportOfWindowRunWithKeys("--play harbor_lights --seconds 16",
             "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w a Left; sleep 1.5; xdotool keyup --window $w a Left; sleep 0.1; done",
             TimeSpan.FromSeconds(120));
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
-        var json = JsonNode.Parse(File.ReadAllText(report))!;
         var states = json["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Contains("Menu", states);
         Assert.Equal("Game", states[states.IndexOf("Menu") + 1]);

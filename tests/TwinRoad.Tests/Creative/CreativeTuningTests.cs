@@ -111,7 +111,7 @@ public class CreativeTuningTests
             data = run.DataDir;
             CounterManager.AddCoins(500);
             CounterManager.Save();
-            Qov.Music.ChangeState(Qov.Music.State.Enabled);
+            Qov.Music.ChangeState(Qov.Music.State.Disabled);
             var admin = run.OpenAdmin();
             admin.sliders.lifes.value = 7f;
             admin.toggles.autoPlay.isOn = true;
@@ -124,7 +124,7 @@ public class CreativeTuningTests
             Assert.False(admin.toggles.autoPlay.isOn);
             RestartIn(data, out var coins, out var music, out var stored);
             Assert.Equal(CounterManager.DefaultCoins, coins);
-            Assert.Equal(Qov.Music.State.Disabled, music);
+            Assert.Equal(Qov.Music.State.Enabled, music);
             Assert.Equal(Encode(new Parameter()), stored);
         }
     }

@@ -76,4 +76,21 @@ public class PauseTests
         run.Frames(1);
         Assert.Equal(after, currentState);
     }
+
+    [Fact]
+    public void Thumbs_held_through_a_pause_drive_on_as_soon_as_continue_reaches_the_pre_run_screen()
+    {
+        // Keys held on both sides while the mouse presses continue: no fresh press of the keys is needed.
+        using var run = Running();
+        run.Seconds(2f);
+        run.Hold(InterruptRun.LeftThumb);
+        run.Hold(InterruptRun.RightThumb);
+        run.Host.Key(Time.frameCount + 1, Key.Escape);
+        run.Frames(1);
+        Assert.Equal(State.Pause, currentState);
+        run.Seconds(0.3f);
+        run.TapOn(InterruptRun.Find<Qov.Application.Screens.Pause>()!.continueButton.gameObject);
+        run.Until(() => currentState == State.Game, 0.1f, "the held thumbs did not start the run from the pre-run screen");
+        Assert.Empty(Scene.Errors);
+    }
 }

@@ -117,6 +117,27 @@ public class TutorialTests
     }
 
     [Fact]
+    public void After_a_miss_thumbs_that_stayed_down_drive_on_once_the_rewind_is_done()
+    {
+        // Keys held on both sides are two thumbs that never lift: the tutorial must not wait for a fresh press.
+        using var run = new InterruptRun();
+        var arrows = 0;
+        GameEvents.ShowHintArrow += (_, _) => arrows++;
+        run.Hold(LeftThumb);
+        run.Hold(RightThumb);
+        run.Drag(LeftThumb, 200f);
+        run.Until(() => arrows > 0, 25f, "no miss and rewind");
+        run.Until(() => !HintShown, 2f, "the press hint stayed with both thumbs down");
+        Assert.Equal(Character.State.Normal, PlayerManager.player!.GetState());
+        Assert.Equal(1f, Time.timeScale);
+        var z = PlayerZ;
+        run.Frames(2);
+        Assert.True(MusicManager.music!.IsPlaying());
+        Assert.True(PlayerZ > z);
+        Assert.Empty(Scene.Errors);
+    }
+
+    [Fact]
     public void Once_more_than_the_hinted_notes_have_passed_a_lifted_thumb_freezes_nothing()
     {
         using var run = new InterruptRun(new GameOptions { Bot = true });
@@ -149,6 +170,8 @@ public class TutorialTests
             Assert.Equal(3, CounterManager.starCount);
             run.Until(() => currentState == State.Finish, 5f, "no completion after the tutorial");
             Assert.Equal(1, requests);
+            // Its stars are handed out, not driven: the tutorial pays no coins.
+            Assert.Equal((0, CounterManager.DefaultCoins), (CounterManager.levelCoins, CounterManager.coins));
             Assert.Null(Find<TutorialSkip>());
             Assert.Empty(Scene.Errors);
             data = run.DataDir;
@@ -165,19 +188,47 @@ public class TutorialTests
         }
     }
 
-    [Fact]
-    public void Skip_ends_the_tutorial_at_once_and_the_finish_note_later_asks_for_no_second_finish()
+    [Theory]
+    // skipped while the first press hint shows, or with the tutorial running
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_ends_the_tutorial_for_good_and_leads_to_the_song_list_with_nothing_recorded(bool running)
     {
         using var run = new InterruptRun();
         var requests = 0;
+        var states = new List<State>();
         GameEvents.TutorialFinishRequest += () => requests++;
-        // The skip button in the top right corner, pressed while the first press hint shows.
-        run.Tap(920, 120);
+        GameEvents.StateChanged += () => states.Add(currentState);
+        if (running)
+        {
+            run.Hold(LeftThumb);
+            run.Hold(RightThumb);
+            run.Seconds(2f);
+            Assert.Equal(State.Game, currentState);
+        }
+        // The skip button in the top right corner.
+        run.TapOn(Find<TutorialSkip>()!.buttonSkip!.gameObject);
         Assert.Equal(1, requests);
         Assert.False(LevelsManager.isTutorial);
         Assert.True(Qov.Managers.StorageManager.GetBool(LevelsManager.TutorialFinishedKey, false));
-        run.Seconds(0.2f);
+        run.Until(() => currentState == State.Song && Find<Song>() is { isCreated: true } && Find<Loading>() is not { isCreated: true }, 10f, "the skip did not lead to the song list");
+        run.Seconds(3f);
+        Assert.Equal(State.Song, currentState);
+        Assert.DoesNotContain(State.Finish, states);
+        Assert.Null(Find<Complete>());
         Assert.Null(Find<TutorialSkip>());
+        Assert.Null(Find<TutorialHint>());
+        Assert.Equal(1f, Time.timeScale);
+
+        // Nothing was earned: the first song is current, unplayed and without stars, and the coins are a fresh install's.
+        var first = SongsManager.GetFirstSong()!;
+        Assert.Same(first, SongsManager.currentItem);
+        Assert.Equal((0, 0, 0), (first.stars, first.highScore, first.playCount));
+        Assert.Equal(-1, Qov.Managers.StorageManager.GetInt($"song.{first.song_id}.stars", -1));
+        Assert.Equal(CounterManager.DefaultCoins, CounterManager.coins);
+        Assert.Equal(0, CounterManager.starCount);
+        // The song list is a sound screen: the first song's preview plays.
+        run.Until(() => MusicManager.music?.IsPlaying() == true && MusicManager.currentMusic.clip?.name == first.song_name, 10f, "no preview of the first song");
         Assert.Empty(Scene.Errors);
     }
 }

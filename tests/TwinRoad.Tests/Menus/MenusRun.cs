@@ -20,7 +20,7 @@ public sealed class MenusRun : IDisposable
     private readonly GameRun run;
     private int nextPointer = 10;
 
-    public MenusRun(int coins = -1)
+    public MenusRun(int coins = -1, Qov.Application.GameOptions? options = null)
     {
         Display.width = Width;
         Display.height = Height;
@@ -28,7 +28,7 @@ public sealed class MenusRun : IDisposable
         {
             Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true);
             if (coins >= 0) Qov.Managers.StorageManager.SetInt(CounterManager.coinsStorageKey, coins);
-        });
+        }, options);
         run.RunUntilStarted();
         RunUntil(() => StatesManager.currentState == StatesManager.State.Song && !IsLocked && SongScreen.isCreated, "the song list did not open");
         Frames(30);

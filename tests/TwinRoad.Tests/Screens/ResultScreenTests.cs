@@ -48,6 +48,55 @@ public class ResultScreenTests
         Assert.Empty(Scene.Errors);
     }
 
+    [Theory]
+    // the song's stored best before the run (0: never played) → the run is a new best
+    [InlineData(0, true)]
+    [InlineData(12, true)]
+    [InlineData(9_999_999, false)]
+    public void A_finished_run_shows_the_best_with_its_score_in_it_and_pays_its_coins_into_the_counter(int storedBest, bool newBest)
+    {
+        using var run = new GameRun(
+            () => { if (storedBest > 0) StorageManager.SetInt($"song.{SongId}.highScore", storedBest); },
+            new GameOptions { Play = SongId, Autostart = true, Autoplay = true });
+        run.RunUntilStarted();
+        SettingsManager.parameter.endlessMode = false;
+        for (int i = 0; i < 60 * 110 && StatesManager.currentState != StatesManager.State.Finish; i++) run.Host.RunFrame();
+        Assert.Equal(StatesManager.State.Finish, StatesManager.currentState);
+        run.Host.RunFrames(1);
+
+        var complete = ScreenOf<Complete>();
+        var currency = ScreenOf<Currency>();
+        var score = CounterManager.score.current;
+        var reward = 3 * RunReward.CoinsPerStar + (newBest ? RunReward.NewBestCoins : 0);
+        Assert.Equal(3, CounterManager.starCount);
+        Assert.Equal(HighScore.Format(System.Math.Max(score, storedBest)), complete.highScore!.score!.text);
+        Assert.Equal(newBest, complete.newBestMark!.gameObject.ActiveSelf);
+        Assert.Equal(newBest, NewBestSoundPlays());
+        Assert.Equal("+" + reward, complete.rewardText!.text);
+        Assert.Equal(reward, CounterManager.levelCoins);
+        Assert.Equal(CounterManager.DefaultCoins + reward, StorageManager.GetInt(CounterManager.coinsStorageKey, -1));
+        // The suggestions under the buttons show filled: a title and a cover on every row.
+        var rows = complete.suggestionPanel!.songs.Where(r => r.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, r => Assert.True(r.titleText.text.Length > 0 && r.cover.sprite != null, $"an empty suggestion row for {r.item?.song_id}"));
+
+        // The coins fly from the reward to the counter, which shows the old balance until they land.
+        run.Host.RunFrames(20);
+        Assert.Equal(Finish.FlyingCoins(reward), FlyingCoins(complete));
+        Assert.Equal(CounterManager.DefaultCoins.ToString(), currency.coinsText.text);
+        run.Host.RunFrames(60);
+        Assert.Equal(0, FlyingCoins(complete));
+        Assert.Equal((CounterManager.DefaultCoins + reward).ToString(), currency.coinsText.text);
+        Assert.Empty(Scene.Errors);
+    }
+
+    private static int FlyingCoins(Finish screen) =>
+        screen.flightLayer!.gameObject.GetComponentsInChildren<Coin>().Count(c => c.gameObject.activeInHierarchy);
+
+    private static bool NewBestSoundPlays() =>
+        PoolsManager.GetPoolsActiveElements<Qov.Audio.Entities.Sound>()
+            .Any(s => s.source?.GetAudioClip() is { } clip && ReferenceEquals(clip, SettingsManager.sound!.newBest.clip));
+
     /// <summary>A run driven past its first notes, then ended as a declined revive ends it: the game-over screen shows.</summary>
     /// <param name="adNetwork">Changes the local ad network's settings once the game has started, before its first loads answer.</param>
     private static GameRun LostRun(Action<Qov.Ads.AdNetworkSettings>? adNetwork = null)

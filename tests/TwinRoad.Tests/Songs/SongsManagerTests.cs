@@ -75,7 +75,7 @@ public class SongsManagerTests
     }
 
     [Fact]
-    public void A_pending_tutorial_plays_a_slower_copy_of_the_first_song_which_counts_as_played()
+    public void A_pending_tutorial_plays_a_slower_copy_of_the_first_song_and_records_nothing_for_the_first_song_itself()
     {
         using var box = new CatalogueSandbox(Document(Record("a", ("speed", 0.25), ("song_artist", "Band")), Record("b")));
         StorageManager.SetString("current_song_id", "b");
@@ -89,9 +89,10 @@ public class SongsManagerTests
         Assert.Equal(("0", 3, -1, 0.18f, "Tutorial"), (tutorial.song_id, tutorial.stars, tutorial.ord, tutorial.speed, tutorial.song_artist));
         Assert.True(tutorial.IsTutorial);
         Assert.Equal((first.song_name, first.file_midi, first.file_mp3), (tutorial.song_name, tutorial.file_midi, tutorial.file_mp3));
-        Assert.Equal((1, 3, 0.25f, "Band"), (first.playCount, first.stars, first.speed, first.song_artist));
-        Assert.Equal(1, StorageManager.GetInt("song.a.playCount", 0));
-        Assert.Equal(3, StorageManager.GetInt("song.a.stars", 0));
+        // Nothing was played or earned yet: the first song keeps its own record as it was.
+        Assert.Equal((0, 0, 0.25f, "Band"), (first.playCount, first.stars, first.speed, first.song_artist));
+        Assert.Equal(-1, StorageManager.GetInt("song.a.playCount", -1));
+        Assert.Equal(-1, StorageManager.GetInt("song.a.stars", -1));
         Assert.Equal(0, StorageManager.GetInt("song.0.stars", 0));
     }
 

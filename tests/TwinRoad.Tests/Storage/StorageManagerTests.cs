@@ -65,7 +65,7 @@ public class StorageManagerTests
 
     [Theory]
     [InlineData(CounterManager.coinsStorageKey, -5, 100)]
-    [InlineData(Music.storageKey, 7, (int)Music.State.Disabled)]
+    [InlineData(Music.storageKey, 7, (int)Music.State.Enabled)]
     [InlineData(Sound.storageKey, -1, (int)Sound.State.Enabled)]
     public void StoredIntegerOutsideItsRangeFallsBackToTheDefault(string key, int stored, int loaded)
     {

@@ -72,6 +72,21 @@ public static class GameProcess
         return Wait(info, timeout);
     }
 
+    /// <summary>
+    /// Starts the game in a window with <paramref name="options"/> and its own data folder, drives it with the key
+    /// presses of <paramref name="keys"/> (as <see cref="DriveWindow"/>'s script), waits for the game to end and
+    /// returns its run report.
+    /// </summary>
+    public static System.Text.Json.Nodes.JsonNode ReportOfWindowRunWithKeys(string options, string keys, TimeSpan timeout)
+    {
+        using var dir = new TempDir();
+        var report = Path.Combine(dir.Path, "r.json");
+        var args = options.Split(' ', StringSplitOptions.RemoveEmptyEntries).Concat(["--data-dir", Path.Combine(dir.Path, "D"), "--report", report]);
+        var result = DriveWindow(args, keys, timeout);
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
+    }
+
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

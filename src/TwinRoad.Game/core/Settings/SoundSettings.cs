@@ -11,4 +11,8 @@ public class SoundSettings : SettingsAsset
     public Reference buttonRejectShake = new();
     public Reference playerRevived = new();
     public Reference playerMissNote = new();
+    /// <summary>The result's NEW BEST mark.</summary>
+    public Reference newBest = new();
+    /// <summary>A step of the coin counter counting up.</summary>
+    public Reference coinTick = new();
 }

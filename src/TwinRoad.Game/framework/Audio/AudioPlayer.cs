@@ -25,4 +25,6 @@ public abstract class AudioPlayer
     public abstract float GetPitch();
     public abstract void SetPitch(float pitch);
     public abstract void SetAudioMixerGroup(AudioMixerGroup? mixerGroup);
+    /// <summary>Silences or un-silences the player; its volume stays as it is.</summary>
+    public abstract void SetMute(bool mute);
 }

@@ -35,6 +35,7 @@ public class DefaultAudioPlayer : AudioPlayer
     public override float GetPosition() => Source.time;
     public override float GetVolume() => Source.volume;
     public override void SetVolume(float volume) => Source.volume = volume;
+    public override void SetMute(bool mute) => Source.mute = mute;
     public override bool IsPlaying() => Source.isPlaying;
     public override float GetPitch() => Source.pitch;
 

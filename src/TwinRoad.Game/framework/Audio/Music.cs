@@ -4,8 +4,9 @@ using Qov.Managers;
 namespace Qov;
 
 /// <summary>
-/// The user's music switch, stored under "states.music", and the factory of music nodes: while the switch is not
-/// <see cref="State.Enabled"/> new nodes start at volume 0 but play on, so the song position keeps advancing.
+/// The user's music switch, stored under "states.music", and the factory of music nodes. While the switch is not
+/// <see cref="State.Enabled"/> every music node (songs and previews) is muted but plays on, so the song position
+/// keeps advancing; the game's volume ramps run under the mute and are heard again as soon as it lifts.
 /// </summary>
 public static class Music
 {
@@ -15,8 +16,10 @@ public static class Music
 
     private static State? known;
 
-    /// <summary>Read from storage on first use; <see cref="State.Disabled"/> on a fresh installation.</summary>
-    public static State state => known ??= StorageManager.GetEnum(storageKey, State.Disabled);
+    /// <summary>Read from storage on first use; a fresh installation plays its music (<see cref="State.Enabled"/>).</summary>
+    public static State state => known ??= StorageManager.GetEnum(storageKey, State.Enabled);
+
+    public static bool IsMuted => state != State.Enabled;
 
     /// <summary>The next use reads storage again: a new boot may use another data folder.</summary>
     internal static void ReadOnNextUse() => known = null;
@@ -24,6 +27,7 @@ public static class Music
     public static Audio.Entities.Node? Play(Reference reference, double position, double pitch, double volume, bool loop)
     {
         var node = PoolsManager.CreateElement<Audio.Entities.Music>();
+        node?.SetMute(IsMuted);
         return node?.Play(reference, position, pitch, state == State.Enabled ? volume : 0, loop);
     }
 
@@ -35,6 +39,7 @@ public static class Music
     {
         known = State.Enabled;
         SaveState();
+        MuteNodes();
         Events.OnMusicEnabled();
     }
 
@@ -42,6 +47,7 @@ public static class Music
     {
         known = State.Disabled;
         SaveState();
+        MuteNodes();
         Events.OnMusicDisabled();
     }
 
@@ -49,6 +55,7 @@ public static class Music
     public static void Pause()
     {
         known = State.Paused;
+        MuteNodes();
         Events.OnMusicPaused();
     }
 
@@ -56,6 +63,7 @@ public static class Music
     {
         known = State.Enabled;
         SaveState();
+        MuteNodes();
         Events.OnMusicResumed();
     }
 
@@ -87,7 +95,17 @@ public static class Music
         return state;
     }
 
-    public static void SetState(State value) => known = value;
+    public static void SetState(State value)
+    {
+        known = value;
+        MuteNodes();
+    }
+
+    /// <summary>Every music node handed out follows the switch at once.</summary>
+    private static void MuteNodes()
+    {
+        foreach (var node in PoolsManager.GetPoolsActiveElements<Audio.Entities.Music>()) node.SetMute(IsMuted);
+    }
 
     public static void SaveState()
     {

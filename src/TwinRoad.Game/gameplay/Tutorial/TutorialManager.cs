@@ -8,8 +8,9 @@ namespace Qov.Application.Managers;
 /// <summary>
 /// The rules of the first-start tutorial. For its first notes the level runs only while both screen halves are
 /// held: lifting a thumb freezes time and shows the press hint, and a miss rewinds a little and points at the
-/// note. Once enough notes have passed, the hints stop and misses are forgiven; the finish note, or the skip
-/// button, ends the tutorial.
+/// note. Once enough notes have passed, the hints stop and misses are forgiven; the finish note ends the
+/// tutorial on its completion screen. The skip button ends it too, for good, but leads straight to the song list:
+/// a skipped tutorial earns nothing, so it has no result to show and records none.
 /// </summary>
 public static class TutorialManager
 {
@@ -26,6 +27,8 @@ public static class TutorialManager
     public static int notePassCount;
     /// <summary>Whether the cars have crossed the start moment, so the music has something to resume.</summary>
     private static bool musicStarted;
+    /// <summary>The tutorial was ended by its skip button rather than at its finish note.</summary>
+    public static bool skipped;
 
     public static void Initialize()
     {
@@ -36,7 +39,9 @@ public static class TutorialManager
         isPointLeftDown = isPointRightDown = false;
         notePassCount = 0;
         musicStarted = false;
+        skipped = false;
         PlayerManager.tutorialHintsStopped = IsStopHint;
+        PlayerManager.tutorialSkipped = () => skipped;
         if (!LevelsManager.isTutorial) return;
         Events.PointerLeftDown += OnPointerLeftDown;
         Events.PointerLeftUp += OnPointerLeftUp;
@@ -47,10 +52,11 @@ public static class TutorialManager
         Events.TutorialState += OnTutorialState;
         Events.TutorialFinishRequest += OnTutorialFinishRequest;
         Events.SplineRoadLoaded += OnSplineRoadLoaded;
-        Events.TutoriaSkipRequest += NextStep;
+        Events.TutoriaSkipRequest += OnSkipRequest;
         Events.NodeCross += OnNodeCross;
         Events.PlayerCrashed += OnPlayerCrashed;
         Events.GameReviveSucceed += OnGameReviveSucceed;
+        Events.Update += OnUpdate;
     }
 
     private static void Unsubscribe()
@@ -64,9 +70,10 @@ public static class TutorialManager
         Events.TutorialState -= OnTutorialState;
         Events.TutorialFinishRequest -= OnTutorialFinishRequest;
         Events.SplineRoadLoaded -= OnSplineRoadLoaded;
-        Events.TutoriaSkipRequest -= NextStep;
+        Events.TutoriaSkipRequest -= OnSkipRequest;
         Events.NodeCross -= OnNodeCross;
         Events.PlayerCrashed -= OnPlayerCrashed;
+        Events.Update -= OnUpdate;
     }
 
     /// <summary>True once more than the settings' number of notes has passed: no more hints, misses forgiven.</summary>
@@ -139,6 +146,17 @@ public static class TutorialManager
         if (IsStopHint()) Run();
     }
 
+    /// <summary>
+    /// Thumbs (or keys) that stayed down count at every frame, not only when pressed: after a miss's rewind, both
+    /// still held drive on without a fresh press. Nothing happens while the crashed player is still moving back.
+    /// </summary>
+    private static void OnUpdate()
+    {
+        if (!isHintShowed || !isPointLeftDown || !isPointRightDown || IsStopHint()) return;
+        if (PlayerManager.crashNote != null || PlayerManager.player?.GetState() == Character.State.Crash) return;
+        PressTest();
+    }
+
     private static void ReleaseTest()
     {
         if (!LevelsManager.isTutorial || !isTutorialStarted || IsStopHint()) return;
@@ -186,6 +204,27 @@ public static class TutorialManager
     private static void OnGameReviveSucceed()
     {
         if (LevelsManager.isTutorial) notePassCount--;
+    }
+
+    /// <summary>
+    /// Ends the tutorial for good, counts it as abandoned (not succeeded) and goes to the song list behind the
+    /// loading curtain, with the first catalogue song current. A finish already under way ignores the skip.
+    /// </summary>
+    private static void OnSkipRequest()
+    {
+        if (tutorialStep != 0) return;
+        skipped = true;
+        NextStep();
+        Events.OnPauseRestartButtonClicked();
+        Qov.Events.OnLoadingShowed(() =>
+        {
+            if (SongsManager.GetFirstSong() is { } first) SongsManager.SelectItem(first);
+            Events.OnRebuildCatalog(() =>
+            {
+                StatesManager.ChangeState(StatesManager.State.Song);
+                Qov.Events.OnLoadingHidden(static () => { });
+            });
+        });
     }
 
     private static void NextStep()

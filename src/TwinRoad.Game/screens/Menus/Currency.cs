@@ -9,7 +9,8 @@ namespace Qov.Application.Screens;
 
 /// <summary>
 /// The coin counter at the top right of the song list and the result screens. Coins earned on a result screen
-/// count up with a tick per step; a purchase shows the new balance at once; a refused purchase shakes it.
+/// count up with a tick per step, the run's reward once its coins have flown in from the result panel
+/// (<c>starToCounterTime</c>); a purchase shows the new balance at once; a refused purchase shakes it.
 /// </summary>
 public class Currency : Screen
 {
@@ -24,6 +25,9 @@ public class Currency : Screen
     public Node coinsContainer = null!;
     public Vector3 defaultCoinsContainerPosition;
     private float lastTick = float.NegativeInfinity;
+
+    /// <summary>The counter's coin icon, where the coins a run earns fly to.</summary>
+    public static SceneObject? CoinIcon => Scene.Current.FindObjectOfType<Currency>()?.coinsIcon.gameObject;
     private int shown;
 
     protected internal override void Awake()
@@ -68,7 +72,14 @@ public class Currency : Screen
         coinsContainer.SetScale(1f);
         coinsContainer.Activate();
         ShowCoins(CounterManager.coins);
+        // The reward was added as the result began; it counts up when its flying coins arrive.
+        if (RewardArrives) CountUp(CounterManager.levelCoins, SettingsManager.application?.starToCounterTime ?? 0f);
     }
+
+    /// <summary>A result screen opening on a run that earned coins (not the return from the settings screen).</summary>
+    private static bool RewardArrives =>
+        StatesManager.currentState == StatesManager.State.Finish && StatesManager.previousState != StatesManager.State.Settings
+        && CounterManager.levelCoins > 0;
 
     /// <summary>On the result screens the coins count up from the old balance; anywhere else the new balance shows at once.</summary>
     public void OnCoinsChanged(int value)
@@ -79,11 +90,20 @@ public class Currency : Screen
             ShowCoins(CounterManager.coins);
             return;
         }
+        CountUp(value, 0f);
+    }
+
+    /// <summary>Shows the balance before <paramref name="value"/> was added, then after <paramref name="delay"/> counts up to it with a pop.</summary>
+    private void CountUp(int value, float delay)
+    {
         var target = CounterManager.coins;
-        Sequence(
-            Value(CountTime, target - value, target, v => Tick((int)v)),
-            Finish(() => ShowCoins(target)));
+        ShowCoins(target - value);
         coinsContainer.Sequence(
+            coinsContainer.Delay(delay),
+            coinsContainer.Value(CountTime, target - value, target, v => Tick((int)v)),
+            coinsContainer.Finish(() => ShowCoins(target)));
+        coinsContainer.Sequence(
+            coinsContainer.Delay(delay),
             coinsContainer.Scale(0.05f, 1.2f)?.SetEase(Ease.OutQuad),
             coinsContainer.Delay(0.2f),
             coinsContainer.Scale(0.05f, 1f)?.SetEase(Ease.InQuad));

@@ -8,7 +8,7 @@ namespace Qov.Application.Screens;
 
 /// <summary>
 /// The menu between levels, shown with the pre-run screen: the current song at the top, a button back to the
-/// song list and one to the creative panel. Nothing of it blocks the road, so both thumbs reach the touch layer.
+/// song list and, for level makers, one to the creative panel. Nothing of it blocks the road, so both thumbs reach the touch layer.
 /// </summary>
 public class Menu : Screen
 {
@@ -27,7 +27,8 @@ public class Menu : Screen
         Events.GameState += OnGameState;
         Events.SettingsState += InstantHide;
         songListButton.pointerClick.Add(OnSongListButtonClicked);
-        storeButton.pointerClick.Add(Events.OnCreativePopupOpenRequest);
+        storeButton.pointerClick.Add(CreativeGate.OpenPanel);
+        Events.SettingsChanged += ShowCreateButton;
     }
 
     public override void Unsubscribe()
@@ -36,7 +37,8 @@ public class Menu : Screen
         Events.GameState -= OnGameState;
         Events.SettingsState -= InstantHide;
         songListButton.pointerClick.Remove(OnSongListButtonClicked);
-        storeButton.pointerClick.Remove(Events.OnCreativePopupOpenRequest);
+        storeButton.pointerClick.Remove(CreativeGate.OpenPanel);
+        Events.SettingsChanged -= ShowCreateButton;
     }
 
     /// <summary>After a won level the menu fades in; otherwise it is simply there.</summary>
@@ -45,7 +47,11 @@ public class Menu : Screen
         if (StatesManager.previousState == StatesManager.State.Finish && LevelsManager.currentLevelSucceed) FadeShow(null);
         else Show();
         songText.Updatedata();
+        ShowCreateButton();
     }
+
+    /// <summary>The creative panel's button shows for level makers only, and follows the tuning switch as it changes.</summary>
+    private void ShowCreateButton() => storeButton.gameObject.SetActive(CreativeGate.IsOpen);
 
     private void OnGameState() => FadeHide(null);
 

@@ -9,7 +9,7 @@ namespace Qov.Application.Screens;
 
 /// <summary>
 /// The pause screen: continue goes back through the pre-run screen (the run resumes when both thumbs hold),
-/// restart returns to the song list, and the switches are at hand. Its animations ignore the time scale, as the
+/// restart returns to the song list, the switches are at hand, and the gear opens the settings screen. Its animations ignore the time scale, as the
 /// game stands still behind it.
 /// </summary>
 public class Pause : Screen
@@ -69,10 +69,12 @@ public class Pause : Screen
         StatesManager.ChangeState(StatesManager.State.Prepare);
     }
 
+    /// <summary>The gear opens the creative panel for level makers and the settings screen for players (closing it comes back here).</summary>
     private void OnSettingsButtonClicked()
     {
         Hide();
-        Events.OnCreativePopupOpenRequest();
+        if (CreativeGate.IsOpen) Events.OnCreativePopupOpenRequest();
+        else StatesManager.ChangeState(StatesManager.State.Settings);
     }
 
     public static SceneObject Build()

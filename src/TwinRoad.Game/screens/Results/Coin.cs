@@ -6,7 +6,7 @@ using static Qov.Application.Screens.UiKit;
 namespace Qov.Application.Entities;
 
 /// <summary>A coin that spins about its upright axis, once every three seconds, from its first pose whenever it shows.</summary>
-public class Coin : Entity
+public class Coin : Entity, IPoolable
 {
     public const string TemplatePath = "Prefabs/UI/Elements/element.coin";
     public const string RotationTweenName = "rotation";

@@ -8,13 +8,21 @@ using TwinRoad.Engine;
 namespace Qov.Application.Screens;
 
 /// <summary>
-/// What the completion and the game-over screens share: the song, its difficulty, the score and the best score,
-/// the star or crown marks earned, keeping the song's records, and the three ways on (next song, replay, home).
+/// What the completion and the game-over screens share: the song, its difficulty, the score and the best score
+/// (with this run's score in it, and a NEW BEST mark when the run beat it), the star or crown marks earned, the
+/// coins the run earned flying to the coin counter, keeping the song's records, and the three ways on (next song,
+/// replay, home).
 /// </summary>
 public abstract class Finish : Screen
 {
     public const float MarkScale = 1.1f;
     public const float MarkSpacing = 200f;
+    public const string NewBestTweenName = "newBest";
+    /// <summary>The coins that fly to the counter: one per <see cref="CoinsPerFlyingCoin"/> earned, at most <see cref="MaxFlyingCoins"/>.</summary>
+    public const int CoinsPerFlyingCoin = 5;
+    public const int MaxFlyingCoins = 8;
+    /// <summary>Seconds between two flying coins setting off.</summary>
+    public const float FlightStagger = 0.04f;
 
     public Node? animatedParent;
     public Text? scoreAmountText;
@@ -35,6 +43,15 @@ public abstract class Finish : Screen
     public DifficultyLevel? difficultyLevel;
     public HighScore? highScore;
     public SongItem? nextSong;
+    /// <summary>The "NEW BEST" mark beside the best score, shown when the run beat the song's best.</summary>
+    public Node? newBestMark;
+    /// <summary>The run's coin reward ("+25" with a coin), shown when the run earned coins.</summary>
+    public Node? reward;
+    public UiText? rewardText;
+    /// <summary>A full-screen layer over the panel where the reward's coins fly to the counter.</summary>
+    public Node? flightLayer;
+    /// <summary>Whether this result's run beat the song's best; kept while the settings screen is visited.</summary>
+    public bool isNewBest;
 
     /// <summary>Both screens listen for the finish (each decides whether it is the one to show) and leave at once for the menus.</summary>
     public override void Subscribe()
@@ -66,23 +83,60 @@ public abstract class Finish : Screen
         base.OnStartShowing();
         var song = SongsManager.currentItem;
         if (song != null && SongItem.TryParseLevel(song.level, out var level)) difficultyLevel?.SetLevel(level);
-        if (StatesManager.previousState == StatesManager.State.Tutorial)
-        {
-            songText?.Show(SongsManager.GetCurrentMusicTitle() ?? "", SongsManager.TutorialArtist);
-        }
-        else
-        {
-            var best = song?.highScore ?? 0;
-            highScore?.SetScore(best);
-            if (highScore != null) highScore.gameObject.SetActive(best > 0);
-            scoreAmountText?.SetValue(HighScore.Format(CounterManager.score.current));
-            songText?.Updatedata();
-            ShowScreen();
-            UpdateStar();
-        }
+        var returning = StatesManager.previousState == StatesManager.State.Settings;
+        var score = CounterManager.score.current;
+        // Judged before the records are kept, which lifts the song's best to this score.
+        if (!returning) isNewBest = RunReward.IsNewBest(song, score);
+        scoreAmountText?.SetValue(HighScore.Format(score));
+        songText?.Updatedata();
+        UpdateStar();
+        var best = song?.highScore ?? 0;
+        highScore?.SetScore(best);
+        if (highScore != null) highScore.gameObject.SetActive(best > 0);
+        ShowNewBest(animated: !returning);
+        ShowReward(fly: !returning);
+        ShowScreen();
         nextSong = SongsManager.GetNextSong();
         videoInNextButton?.gameObject.SetActive(nextSong is { state: SongItem.State.Locked, unlock: SongItem.Unlock.VIDEO });
     }
+
+    /// <summary>The NEW BEST mark pops in with its sound; coming back from the settings it is simply there.</summary>
+    private void ShowNewBest(bool animated)
+    {
+        if (newBestMark == null) return;
+        newBestMark.StopTween(NewBestTweenName);
+        newBestMark.gameObject.SetActive(isNewBest);
+        if (!isNewBest) return;
+        if (!animated)
+        {
+            newBestMark.SetScale(1f);
+            return;
+        }
+        newBestMark.SetScale(0f);
+        newBestMark.Sequence(
+            newBestMark.Delay(Qov.Application.Screens.Complete.PopTime),
+            newBestMark.Scale(0.25f, 1.3f)?.SetEase(Ease.OutBack),
+            newBestMark.Scale(0.15f, 1f)?.SetEase(Ease.InOutSine),
+            newBestMark.Name(NewBestTweenName));
+        if (SettingsManager.sound?.newBest is { } sound) Qov.Sound.Play(sound, false);
+    }
+
+    /// <summary>Shows the run's coins; on the first showing they fly to the counter, which counts them up as they arrive.</summary>
+    private void ShowReward(bool fly)
+    {
+        var coins = CounterManager.levelCoins;
+        reward?.gameObject.SetActive(coins > 0);
+        if (coins <= 0) return;
+        if (rewardText != null) rewardText.text = "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!fly || flightLayer == null || reward == null) return;
+        // The panel pops in first; the coins set off from where the reward then sits and land when the counter counts.
+        var arrival = SettingsManager.application?.starToCounterTime ?? 0.6f;
+        flightLayer.StopTweens();
+        flightLayer.Sequence(flightLayer.Delay(Qov.Application.Screens.Complete.PopTime, () =>
+            CoinFlight.Launch(flightLayer, reward.gameObject, Currency.CoinIcon, FlyingCoins(coins), arrival - Qov.Application.Screens.Complete.PopTime, FlightStagger)));
+    }
+
+    public static int FlyingCoins(int coins) => System.Math.Clamp((coins + CoinsPerFlyingCoin - 1) / CoinsPerFlyingCoin, 1, MaxFlyingCoins);
 
     public override void OnFinishHiding()
     {

@@ -56,6 +56,8 @@ public static class ResultTemplates
         screen.scoreHighText = bestLabel.gameObject.AddComponent<Text>();
         screen.highScore = best.AddComponent<HighScore>();
         screen.highScore.score = Label(best.transform, "", 150, 0, 240, 76, 40, Neon.Ink, TextAnchor.MiddleRight, bold: true);
+        screen.newBestMark = NewBestMark(p);
+        screen.reward = Reward(p, out screen.rewardText);
 
         Buttons(screen, c, accent);
         // Two suggested songs under the buttons: full-size rows, scaled to fit the space left (about 1520 to 1900).
@@ -63,7 +65,29 @@ public static class ResultTemplates
         slot.transform.localScale = new System.Numerics.Vector3(0.7f);
         screen.suggestions = slot.AddComponent<Node>();
         screen.suggestionPanel = SongPanel.AttachTo(root.transform, screen);
+        screen.flightLayer = Fill("CoinFlight", t).AddComponent<Node>();
         return root;
+    }
+
+    /// <summary>A glowing gold "NEW BEST" badge at the right end of the best score.</summary>
+    private static Node NewBestMark(Transform panel)
+    {
+        var mark = Centered("NewBest", panel, 230, 70, 330, 440 - 745);
+        Paint(Centered("Glow", mark.transform, 300, 130), SpriteNames.Glow, Neon.Gold.WithAlpha(0.45f), 65);
+        Paint(mark, SpriteNames.Bar, Neon.Gold);
+        Label(mark.transform, "NEW BEST", 0, 0, 230, 70, 34, Neon.Night, TextAnchor.MiddleCenter, bold: true);
+        return mark.AddComponent<Node>();
+    }
+
+    /// <summary>The coins the run earned, "+25" beside a coin, under the best score.</summary>
+    private static Node Reward(Transform panel, out UiText amount)
+    {
+        var pill = Centered("Reward", panel, 260, 70, 0, 440 - 835);
+        Paint(pill, SpriteNames.Bar, Neon.Panel);
+        Paint(Fill("Outline", pill.transform), SpriteNames.PanelOutline, Neon.Gold.WithAlpha(0.7f), 35);
+        Icon(pill.transform, SpriteNames.IconCoin, 24, 9, 52, Neon.Gold);
+        amount = Label(pill.transform, "", 90, 0, 150, 70, 40, Neon.Gold, TextAnchor.MiddleLeft, bold: true);
+        return pill.AddComponent<Node>();
     }
 
     private static SongText Song(Transform panel)

@@ -9,16 +9,16 @@ namespace Qov.Application.Screens;
 public static class SongRecords
 {
     public const int MaxLoops = 3;
-    public const int TutorialStars = 3;
 
     public static void Keep(SongItem song, int score, int stars, int loops, int starPositions)
     {
         if (score > song.highScore) song.highScore = score;
         if (song.IsTutorial && SongsManager.GetFirstSong() is { } first)
         {
-            // The tutorial plays a copy of the first song; the first song itself takes the result, and never a lower best.
+            // The tutorial plays a copy of the first song; the first song itself takes the result (the stars the run
+            // really had: all three at its finish note), and never a lower best.
             first.highScore = System.Math.Max(first.highScore, score);
-            first.stars = System.Math.Max(first.stars, TutorialStars);
+            first.stars = System.Math.Max(first.stars, stars);
             first.Save();
         }
         if (song.starMax < starPositions) song.starMax = starPositions;

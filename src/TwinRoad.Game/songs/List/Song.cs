@@ -50,7 +50,8 @@ public class Song : Qov.Application.Screens.Screen
         tabContainer.Subscribe();
         playButton.pointerClick.Add(OnPlayButtonClicked);
         settingsButton.pointerClick.Add(OnSettingsButtonClicked);
-        accountButton.pointerClick.Add(Events.OnCreativePopupOpenRequest);
+        accountButton.pointerClick.Add(CreativeGate.OpenPanel);
+        Events.SettingsChanged += ShowCreateButton;
     }
 
     public override void Unsubscribe()
@@ -65,7 +66,8 @@ public class Song : Qov.Application.Screens.Screen
         tabContainer.Unsubscribe();
         playButton.pointerClick.Remove(OnPlayButtonClicked);
         settingsButton.pointerClick.Remove(OnSettingsButtonClicked);
-        accountButton.pointerClick.Remove(Events.OnCreativePopupOpenRequest);
+        accountButton.pointerClick.Remove(CreativeGate.OpenPanel);
+        Events.SettingsChanged -= ShowCreateButton;
     }
 
     public override void OnStartShowing()
@@ -73,7 +75,11 @@ public class Song : Qov.Application.Screens.Screen
         base.OnStartShowing();
         background.SetFade(backgroundDefaultFade);
         songText.text = SongsManager.currentItem?.song_name ?? "";
+        ShowCreateButton();
     }
+
+    /// <summary>The creative panel's button shows for level makers only, and follows the tuning switch as it changes.</summary>
+    private void ShowCreateButton() => accountButton.gameObject.SetActive(CreativeGate.IsOpen);
 
     public override void OnFinishShowing()
     {

@@ -92,6 +92,7 @@ public abstract class Node : Qov.Entities.Node, IPoolable
     public void SetPitch(float pitch) => Player.SetPitch(pitch);
     public float Volume() => Player.GetVolume();
     public virtual void SetVolume(float volume) => Player.SetVolume(volume);
+    public void SetMute(bool mute) => Player.SetMute(mute);
     public virtual void LoadData(Reference reference) => Player.LoadClip(reference);
     public void ReleaseData() => Player.ReleaseData();
 }
