@@ -11,6 +11,7 @@ public static class ControlManager
     {
         isPointLeftDown = false;
         isPointRightDown = false;
+        KeyBindings.Load();
         Events.PointerLeftDown += OnPointerLeftDown;
         Events.PointerRightDown += OnPointerRightDown;
         Events.PointerLeftUp += OnPointerLeftUp;

@@ -7,8 +7,9 @@ namespace TwinRoad.Desktop;
 
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and gamepad once per frame and hands them to the game as pointers
-/// (the two thumbs) and as the few keys the game reads itself. Escape goes to the game as <see cref="Key.Escape"/>:
-/// that is the pause key.
+/// (the two thumbs) and as the few keys the game reads itself. The steering keys and the pause key are the
+/// player's (<see cref="KeyBindings"/>); the pause key goes to the game as <see cref="Key.Escape"/>. While the
+/// settings screen waits for a key to bind, keys only reach it.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -16,7 +17,6 @@ internal sealed class DesktopInput
 
     private static readonly (KeyboardKey key, Key gameKey)[] GameKeys =
     [
-        (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.R, Key.R), (KeyboardKey.F, Key.F), (KeyboardKey.S, Key.S), (KeyboardKey.X, Key.X),
         (KeyboardKey.V, Key.V), (KeyboardKey.B, Key.B), (KeyboardKey.T, Key.T), (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
@@ -34,6 +34,10 @@ internal sealed class DesktopInput
     {
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
+        KeyPresses.BeginFrame();
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (Enum.IsDefined((KeyCode)pressed)) KeyPresses.Press((KeyCode)pressed);
+        var keysToGame = KeyBindings.capturing == null;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();
@@ -45,8 +49,8 @@ internal sealed class DesktopInput
         touch.Update(touches);
 
         keyboard.Update(
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.A), Raylib.IsKeyDown(KeyboardKey.D)),
-            new SideKeys(Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right)),
+            new SideKeys(keysToGame && IsDown(KeyAction.LeftCarLeft), keysToGame && IsDown(KeyAction.LeftCarRight)),
+            new SideKeys(keysToGame && IsDown(KeyAction.RightCarLeft), keysToGame && IsDown(KeyAction.RightCarRight)),
             width, height, pace, deltaTime);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -64,9 +68,13 @@ internal sealed class DesktopInput
                 width, height, pace, deltaTime);
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
+        if (!keysToGame) return;
+        if (Raylib.IsKeyPressed((KeyboardKey)KeyBindings.Of(KeyAction.Pause))) Keyboard.Press(Key.Escape);
         foreach (var (key, gameKey) in GameKeys)
             if (Raylib.IsKeyPressed(key)) Keyboard.Press(gameKey);
     }
+
+    private static bool IsDown(KeyAction action) => Raylib.IsKeyDown((KeyboardKey)KeyBindings.Of(action));
 
     /// <summary>
     /// The window library reports a held mouse button as touch point 0 as well; while a button is down the

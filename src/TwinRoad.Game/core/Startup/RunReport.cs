@@ -23,6 +23,7 @@ public sealed class RunReport
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries playIntervals = new();
     private readonly FrameSeries drift = new();
+    private readonly FrameSeries correctedDrift = new();
     private NoteData? crossed;
     private string audioDevice = "silent";
 
@@ -47,9 +48,9 @@ public sealed class RunReport
     }
 
     /// <summary>
-    /// After a frame in which a note was crossed and its sound was rendered: how far the heard playback position is
-    /// from the song time the cars are at (the crossed note's time plus the way driven past it), in milliseconds,
-    /// kept as an absolute value.
+    /// After a frame in which a note was crossed and its sound was rendered: how far the playback position leaving
+    /// the sound device is from the song time the cars are at (the crossed note's time plus the way driven past it),
+    /// in milliseconds, kept as an absolute value; and the same less the player's audio offset (what the player hears).
     /// </summary>
     public void SampleDrift()
     {
@@ -57,7 +58,9 @@ public sealed class RunReport
         crossed = null;
         if (MusicManager.music is not { } music || !music.IsPlaying() || IRoadRider.Rider?.GetPoint() is not { } point) return;
         var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
-        drift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
+        var device = music is Qov.Audio.Entities.Music song ? song.DeviceTrackTime() : music.GetTrackTime();
+        drift.Add(System.Math.Abs(device - carsTime) * 1000.0);
+        correctedDrift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -107,6 +110,7 @@ public sealed class RunReport
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
         if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
+        if (correctedDrift.Count > 0) report["audioDriftCorrectedMs"] = correctedDrift.Summarize().ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }
