@@ -36,9 +36,6 @@ public static class KeyBindings
 
     private static readonly KeyCode[] bound = (KeyCode[])Defaults.Clone();
 
-    /// <summary>The action waiting for its new key while the settings screen listens; the host then feeds no keys to the game.</summary>
-    public static KeyAction? capturing;
-
     public static KeyCode Of(KeyAction action) => bound[(int)action];
 
     public static KeyCode DefaultOf(KeyAction action) => Defaults[(int)action];
@@ -46,7 +43,7 @@ public static class KeyBindings
     /// <summary>Reads the stored keys; a stored set that is damaged (an unknown key, one key twice) gives way to the defaults.</summary>
     public static void Load()
     {
-        capturing = null;
+        KeyPresses.Listening = false;
         foreach (var action in Actions)
             bound[(int)action] = (KeyCode)StorageManager.GetInt(StorageKey(action), (int)DefaultOf(action));
         if (bound.All(Enum.IsDefined) && bound.Distinct().Count() == bound.Length) return;

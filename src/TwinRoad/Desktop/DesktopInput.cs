@@ -37,7 +37,7 @@ internal sealed class DesktopInput
         KeyPresses.BeginFrame();
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             if (Enum.IsDefined((KeyCode)pressed)) KeyPresses.Press((KeyCode)pressed);
-        var keysToGame = KeyBindings.capturing == null;
+        var keysToGame = !KeyPresses.Listening;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();

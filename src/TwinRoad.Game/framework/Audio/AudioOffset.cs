@@ -20,11 +20,13 @@ public static class AudioOffset
     /// <summary>Reads the stored offset; the start-up audio step calls it.</summary>
     public static void Load() => Milliseconds = StorageManager.GetInt(StorageKey, 0, MinMs, MaxMs);
 
-    /// <summary>Keeps the offset within its range, stores and saves it.</summary>
+    /// <summary>Keeps the offset within its range and stages it for the next save (the calibration screen saves as it closes).</summary>
     public static void Set(int milliseconds)
     {
         Milliseconds = System.Math.Clamp(milliseconds, MinMs, MaxMs);
         StorageManager.SetInt(StorageKey, Milliseconds);
-        StorageManager.Save();
     }
+
+    /// <summary>An offset as the player reads it: "+45 ms", "-20 ms", "0 ms".</summary>
+    public static string Text(int milliseconds) => milliseconds.ToString("+0;-0;0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
 }

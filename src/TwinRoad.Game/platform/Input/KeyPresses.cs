@@ -8,6 +8,9 @@ public static class KeyPresses
 {
     private static readonly List<KeyCode> wentDown = new();
 
+    /// <summary>Set while a screen takes every key for itself (waiting for a key to bind, counting taps); hosts then give the game no keys and no key thumbs.</summary>
+    public static bool Listening { get; set; }
+
     public static void BeginFrame() => wentDown.Clear();
 
     public static void Press(KeyCode key) => wentDown.Add(key);

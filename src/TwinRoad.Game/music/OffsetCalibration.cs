@@ -1,0 +1,67 @@
+using Qov.Audio;
+using TwinRoad.Engine;
+using static Qov.Audio.SoundSynth;
+
+namespace Qov.Application.Managers;
+
+/// <summary>
+/// Measures the player's own output lag from taps on a steady click track: each tap's error is its time less the
+/// nearest click, both on the clock of what leaves the sound device; the median of the errors is the offset (a
+/// few early or late taps do not move it). One tap per click counts.
+/// </summary>
+public sealed class OffsetCalibration
+{
+    public const double BeatsPerMinute = 120;
+    public const double BeatSeconds = 60.0 / BeatsPerMinute;
+    /// <summary>Silence before the first click, so starting the track never cuts it.</summary>
+    public const double FirstClickSeconds = 0.5;
+    public const int Clicks = 20;
+    public const int TapsWanted = 16;
+
+    private readonly List<double> errors = new();
+    private readonly HashSet<int> tappedClicks = new();
+
+    /// <summary>Each counted tap's error in seconds (positive: after the click), in the order tapped.</summary>
+    public IReadOnlyList<double> Errors => errors;
+
+    public bool IsComplete => errors.Count >= TapsWanted;
+
+    /// <summary>The time of a click on the track.</summary>
+    public static double ClickTime(int index) => FirstClickSeconds + index * BeatSeconds;
+
+    /// <summary>The track's length: the last click rings out for one more beat.</summary>
+    public static double TrackSeconds => ClickTime(Clicks - 1) + BeatSeconds;
+
+    /// <summary>
+    /// Counts a tap at <paramref name="trackTime"/> seconds of the track (as heard) against its nearest click; a
+    /// second tap on the same click, a tap outside the clicks or one after the wanted taps is not counted.
+    /// </summary>
+    public bool Tap(double trackTime)
+    {
+        if (IsComplete) return false;
+        var nearest = (int)System.Math.Round((trackTime - FirstClickSeconds) / BeatSeconds);
+        if (nearest < 0 || nearest >= Clicks || !tappedClicks.Add(nearest)) return false;
+        errors.Add(trackTime - ClickTime(nearest));
+        return true;
+    }
+
+    /// <summary>The median error in whole milliseconds (the mean of the middle two for an even count); 0 without taps.</summary>
+    public int MedianMilliseconds()
+    {
+        if (errors.Count == 0) return 0;
+        var sorted = errors.Order().ToArray();
+        var middle = sorted.Length / 2;
+        var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+        return (int)System.Math.Round(median * 1000, MidpointRounding.AwayFromZero);
+    }
+
+    /// <summary>The click track: a short bright tick on every beat, the first of each four a little higher.</summary>
+    public static AudioClip ClickTrack() => Render("click track", TrackSeconds, t =>
+    {
+        var index = (int)System.Math.Floor((t - FirstClickSeconds) / BeatSeconds);
+        if (index < 0 || index >= Clicks) return 0;
+        var since = t - ClickTime(index);
+        var hertz = index % 4 == 0 ? 1760 : 1320;
+        return 0.6 * Pluck(since, 0.015) * Sine(hertz, since);
+    });
+}
