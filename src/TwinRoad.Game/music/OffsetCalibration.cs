@@ -7,7 +7,8 @@ namespace Qov.Application.Managers;
 /// <summary>
 /// Measures the player's own output lag from taps on a steady click track: each tap's error is its time less the
 /// nearest click, both on the clock of what leaves the sound device; the median of the errors is the offset (a
-/// few early or late taps do not move it). One tap per click counts.
+/// few early or late taps do not move it). A second tap within half a beat of the last one counted is a double tap
+/// and does not count.
 /// </summary>
 public sealed class OffsetCalibration
 {
@@ -19,7 +20,7 @@ public sealed class OffsetCalibration
     public const int TapsWanted = 16;
 
     private readonly List<double> errors = new();
-    private readonly HashSet<int> tappedClicks = new();
+    private double lastTap = double.NegativeInfinity;
 
     /// <summary>Each counted tap's error in seconds (positive: after the click), in the order tapped.</summary>
     public IReadOnlyList<double> Errors => errors;
@@ -34,13 +35,14 @@ public sealed class OffsetCalibration
 
     /// <summary>
     /// Counts a tap at <paramref name="trackTime"/> seconds of the track (as heard) against its nearest click; a
-    /// second tap on the same click, a tap outside the clicks or one after the wanted taps is not counted.
+    /// double tap, a tap more than half a beat outside the clicks or one after the wanted taps is not counted.
     /// </summary>
     public bool Tap(double trackTime)
     {
-        if (IsComplete) return false;
+        if (IsComplete || trackTime - lastTap < BeatSeconds / 2) return false;
         var nearest = (int)System.Math.Round((trackTime - FirstClickSeconds) / BeatSeconds);
-        if (nearest < 0 || nearest >= Clicks || !tappedClicks.Add(nearest)) return false;
+        if (nearest < 0 || nearest >= Clicks) return false;
+        lastTap = trackTime;
         errors.Add(trackTime - ClickTime(nearest));
         return true;
     }
