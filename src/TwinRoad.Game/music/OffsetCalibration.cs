@@ -6,8 +6,8 @@ namespace Qov.Application.Managers;
 
 /// <summary>
 /// Measures the player's own output lag from taps on a steady click track: each tap's error is its time less the
-/// nearest click, both on the clock of what leaves the sound device; the median of the errors is the offset (a
-/// few early or late taps do not move it). A second tap within half a beat of the last one counted is a double tap
+/// nearest click, both on the clock of what leaves the sound device; the middle of the errors (the median, refined
+/// by the taps near it) is the offset, so a few early or late taps do not move it. A second tap within half a beat of the last one counted is a double tap
 /// and does not count.
 /// </summary>
 public sealed class OffsetCalibration
@@ -47,14 +47,23 @@ public sealed class OffsetCalibration
         return true;
     }
 
-    /// <summary>The median error in whole milliseconds (the mean of the middle two for an even count); 0 without taps.</summary>
+    /// <summary>Taps this far from the median are slips and stay out of the average.</summary>
+    public const double NearMedianSeconds = 0.040;
+
+    /// <summary>
+    /// The middle of the errors in whole milliseconds, 0 without taps: the median (so slips do not move it),
+    /// refined by the mean of the taps within 40 ms of it. A tap is only seen at the frame after it, so single
+    /// errors come in whole frames (17 ms at 60 fps) and the median alone would pick one of them; taps spread over
+    /// a frame average back to the time between.
+    /// </summary>
     public int MedianMilliseconds()
     {
         if (errors.Count == 0) return 0;
         var sorted = errors.Order().ToArray();
         var middle = sorted.Length / 2;
         var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
-        return (int)System.Math.Round(median * 1000, MidpointRounding.AwayFromZero);
+        var near = sorted.Where(e => System.Math.Abs(e - median) <= NearMedianSeconds).Average();
+        return (int)System.Math.Round(near * 1000, MidpointRounding.AwayFromZero);
     }
 
     /// <summary>The click track: a short bright tick on every beat, the first of each four a little higher.</summary>
