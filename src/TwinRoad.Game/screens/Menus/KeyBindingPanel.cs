@@ -73,7 +73,8 @@ public class KeyBindingPanel : Node
         message.color = Neon.Muted;
     }
 
-    private void StopWaiting(string text)
+    /// <summary>Stops waiting for a key (if it was) and shows <paramref name="text"/> on the message line.</summary>
+    public void StopWaiting(string text)
     {
         capturing = null;
         KeyPresses.Listening = false;

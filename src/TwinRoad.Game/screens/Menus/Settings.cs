@@ -107,6 +107,7 @@ public class Settings : Screen
 
     private void OnCalibrateClicked()
     {
+        keys.StopWaiting("");
         var calibration = transform.Parent!.sceneObject.GetComponentInChildren<Calibration>(includeInactive: true)!;
         calibration.closed = ShowOffset;
         calibration.Show();
