@@ -69,7 +69,8 @@ internal sealed class DesktopInput
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
         if (!keysToGame) return;
-        if (Raylib.IsKeyPressed((KeyboardKey)KeyBindings.Of(KeyAction.Pause))) Keyboard.Press(Key.Escape);
+        // From the queue of presses, so a press let go within the frame still pauses.
+        if (KeyPresses.WentDown(KeyBindings.Of(KeyAction.Pause))) Keyboard.Press(Key.Escape);
         foreach (var (key, gameKey) in GameKeys)
             if (Raylib.IsKeyPressed(key)) Keyboard.Press(gameKey);
     }

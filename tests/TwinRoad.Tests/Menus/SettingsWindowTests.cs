@@ -47,11 +47,28 @@ public class SettingsWindowTests
         Assert.InRange(store.GetInt(Qov.AudioOffset.StorageKey, 999), Qov.AudioOffset.MinMs, Qov.AudioOffset.MaxMs);
     }
 
+    [Fact]
+    public void A_stored_pause_key_pauses_the_run_in_the_window_even_when_let_go_within_a_frame()
+    {
+        using var dir = new TempDir();
+        var data = Path.Combine(dir.Path, "D");
+        var report = Path.Combine(dir.Path, "r.json");
+        var store = PreferencesStore.Open(Path.Combine(data, "data"));
+        store.SetInt(KeyBindings.StoragePrefix + nameof(KeyAction.Pause), (int)KeyCode.P);
+        Assert.True(store.Save());
+        // Escape (no longer the pause key) first, then P tapped as fast as xdotool types it.
+        RunInWindow(data, 14, "sleep 8; xdotool key --window $w Escape; sleep 1; xdotool key --window $w p; sleep 1", report, "--autostart", "--autoplay");
+
+        var states = JsonNode.Parse(File.ReadAllText(report))!["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
+        Assert.Equal(1, states.Count(s => s == "Pause"));
+        Assert.Equal("Game", states[states.IndexOf("Pause") - 1]);
+    }
+
     /// <summary>Runs --play harbor_lights in a window for <paramref name="seconds"/> while a bash script (with click X Y and $w) drives it.</summary>
-    private static void RunInWindow(string data, int seconds, string steps, string? report = null)
+    private static void RunInWindow(string data, int seconds, string steps, string? report = null, params string[] options)
     {
         Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
-        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --seconds {seconds} --data-dir '{data}'" + (report == null ? "" : $" --report '{report}'") + " & game=$!; " +
+        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights {string.Join(' ', options)} --seconds {seconds} --data-dir '{data}'" + (report == null ? "" : $" --report '{report}'") + " & game=$!; " +
                      "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
                      "click() { xdotool mousemove --window $w $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5; }; " +
                      steps + "; wait $game";

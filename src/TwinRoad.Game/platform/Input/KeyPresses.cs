@@ -15,6 +15,8 @@ public static class KeyPresses
 
     public static void Press(KeyCode key) => wentDown.Add(key);
 
+    public static bool WentDown(KeyCode key) => wentDown.Contains(key);
+
     /// <summary>The first key pressed this frame, if any.</summary>
     public static KeyCode? First => wentDown.Count > 0 ? wentDown[0] : null;
 }
