@@ -41,7 +41,6 @@ public class Settings : Screen
     public UiText offsetText = null!;
     public KeyBindingPanel keys = null!;
     public RectTransform soundPanel = null!;
-    public RectTransform soundGlow = null!;
     public RectTransform below = null!;
     public int versionClickCounter;
     public int randomNumber;
@@ -98,8 +97,7 @@ public class Settings : Screen
     private void PlaceSections(bool vibration)
     {
         var height = SoundPanelHeight + (vibration ? VibrationRowHeight : 0f);
-        soundPanel.sizeDelta = soundPanel.sizeDelta with { Y = height };
-        soundGlow.sizeDelta = soundGlow.sizeDelta with { Y = height + (soundGlow.sizeDelta.X - soundPanel.sizeDelta.X) };
+        SetGlowPanelHeight(soundPanel.gameObject, height);
         below.anchoredPosition = below.anchoredPosition with { Y = -(SoundPanelTop + height + SectionGap) };
     }
 
@@ -152,7 +150,6 @@ public class Settings : Screen
         Heading(b, "SOUND", 30, 0, Neon.Magenta);
         var soundPanel = GlowPanel("SoundPanel", b, 0, SoundPanelTop, 900, SoundPanelHeight, Neon.Magenta);
         screen.soundPanel = soundPanel.GetComponent<RectTransform>()!;
-        screen.soundGlow = b.Find("SoundPanel.Glow")!.sceneObject.GetComponent<RectTransform>()!;
         var sound = soundPanel.transform;
         VolumeSlider.Build(SwitchRow<ButtonToggleMusic>(sound, "Music", 60, 15, 780).transform.Parent!, AudioBus.Music, 170, 20, 420, Neon.Magenta);
         VolumeSlider.Build(SwitchRow<ButtonToggleSound>(sound, "Effects", 60, 120, 780).transform.Parent!, AudioBus.Effects, 170, 20, 420, Neon.Magenta);
