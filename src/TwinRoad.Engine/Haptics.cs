@@ -6,6 +6,12 @@ namespace TwinRoad.Engine;
 /// </summary>
 public static class Haptics
 {
+    /// <summary>
+    /// Whether a connected gamepad can rumble; a host whose gamepads can sets it. The window's library has no
+    /// rumble on the desktop, so there it stays false and the vibration switch is not offered.
+    /// </summary>
+    public static bool CanRumble { get; set; }
+
     /// <summary>The last request as text: a feedback style name, or "vibrate DURATION ms at AMPLITUDE".</summary>
     public static string? LastRequest { get; private set; }
     public static int RequestCount { get; private set; }

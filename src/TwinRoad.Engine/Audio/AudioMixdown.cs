@@ -38,7 +38,7 @@ public sealed class AudioMixdown
             // A source on an inactive object (a node back in its pool) is silent and keeps its place.
             if (!source.gameObject.activeInHierarchy) continue;
             source.Render(buffer);
-            var volume = source.mute ? 0f : System.Math.Clamp(source.volume, 0f, 1f);
+            var volume = source.mute ? 0f : System.Math.Clamp(source.volume, 0f, 1f) * AudioOutput.Volume(source.bus);
             for (int s = 0; s < output.Length; s++) output[s] += buffer[s] * volume;
         }
         for (int s = 0; s < output.Length; s++) output[s] = System.Math.Clamp(output[s], -1f, 1f);

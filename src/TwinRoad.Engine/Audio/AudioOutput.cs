@@ -10,6 +10,13 @@ public static class AudioOutput
     public const int Channels = 2;
 
     public static AudioMixdown Mixer { get; } = new();
+
+    private static readonly float[] busVolumes = [1f, 1f];
+
+    /// <summary>The player's volume of a bus, 0 to 1; the mixer applies it to every source of the bus as it renders, so a change is heard at once.</summary>
+    public static float Volume(AudioBus bus) => busVolumes[(int)bus];
+
+    public static void SetVolume(AudioBus bus, float volume) => busVolumes[(int)bus] = System.Math.Clamp(volume, 0f, 1f);
     public static IAudioDevice Device { get; private set; } = new SilentAudioDevice();
 
     /// <summary>Replaces the device, closing the previous one.</summary>
@@ -28,6 +35,7 @@ public static class AudioOutput
         pumpedFrame = -1;
         Mixer.StopAll();
         Mixer.ResetMeasures();
+        busVolumes.AsSpan().Fill(1f);
     }
 
     private static int pumpedFrame = -1;

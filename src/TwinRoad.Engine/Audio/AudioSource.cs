@@ -29,6 +29,8 @@ public sealed class AudioSource : Component
     public float pitch = 1f;
     public bool loop;
     public AudioMixerGroup? outputAudioMixerGroup;
+    /// <summary>Whose volume the mixer applies on top of <see cref="volume"/>.</summary>
+    public AudioBus bus;
 
     public bool isPlaying { get; private set; }
 

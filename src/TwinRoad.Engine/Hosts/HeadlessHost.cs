@@ -32,6 +32,8 @@ public sealed class HeadlessHost
     public HeadlessHost Move(int frame, int id, Vector2 position) => At(frame, () => Pointers.Move(id, position));
     public HeadlessHost Release(int frame, int id) => At(frame, () => Pointers.Release(id));
     public HeadlessHost Key(int frame, Key key) => At(frame, () => Keyboard.Press(key));
+    /// <summary>A physical key going down, as a screen waiting for any key sees it.</summary>
+    public HeadlessHost PhysicalKey(int frame, KeyCode key) => At(frame, () => KeyPresses.Press(key));
     public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
 
     /// <summary>Gives the window a new size from the given frame on, as dragging its border or going fullscreen does.</summary>
@@ -50,6 +52,7 @@ public sealed class HeadlessHost
         BackgroundWork.WaitIdle(BackgroundLimit);
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
+        KeyPresses.BeginFrame();
         if (script.Remove(Time.frameCount + 1, out var actions))
             foreach (var action in actions) action();
         foreach (var feed in everyFrame) feed();

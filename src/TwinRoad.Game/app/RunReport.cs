@@ -26,6 +26,7 @@ public sealed class RunReport
     private readonly FrameSeries drift = new();
     /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
     private readonly List<FrameSeries> passDrift = new();
+    private readonly FrameSeries correctedDrift = new();
     private NoteData? crossed;
     private int crossedPass;
     private string audioDevice = "silent";
@@ -53,9 +54,9 @@ public sealed class RunReport
     }
 
     /// <summary>
-    /// After a frame in which a note was crossed and its sound was rendered: how far the heard playback position is
-    /// from the song time the cars are at (the crossed note's time plus the way driven past it), in milliseconds,
-    /// kept as an absolute value.
+    /// After a frame in which a note was crossed and its sound was rendered: how far the playback position leaving
+    /// the sound device is from the song time the cars are at (the crossed note's time plus the way driven past it),
+    /// in milliseconds, kept as an absolute value; and the same less the player's audio offset (what the player hears).
     /// </summary>
     public void SampleDrift()
     {
@@ -63,10 +64,12 @@ public sealed class RunReport
         crossed = null;
         if (MusicManager.music is not { } music || !music.IsPlaying() || IRoadRider.Rider?.GetPoint() is not { } point) return;
         var carsTime = note.timeAppear + LevelsManager.GetTimeByDistance(point.GetPositionZ() - note.positionZ);
-        var milliseconds = System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0;
+        var device = music is Qov.Audio.Entities.Music song ? song.DeviceTrackTime() : music.GetTrackTime();
+        var milliseconds = System.Math.Abs(device - carsTime) * 1000.0;
         drift.Add(milliseconds);
         while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries());
         passDrift[crossedPass].Add(milliseconds);
+        correctedDrift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
     }
 
     /// <summary>Records the game's work in one frame (milliseconds).</summary>
@@ -125,6 +128,7 @@ public sealed class RunReport
                 return (JsonNode)figures;
             }).ToArray());
         }
+        if (correctedDrift.Count > 0) report["audioDriftCorrectedMs"] = correctedDrift.Summarize().ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

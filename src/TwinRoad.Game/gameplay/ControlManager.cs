@@ -14,6 +14,7 @@ public static class ControlManager
     {
         isPointLeftDown = false;
         isPointRightDown = false;
+        KeyBindings.Load();
         Events.PointerLeftDown += OnPointerLeftDown;
         Events.PointerRightDown += OnPointerRightDown;
         Events.PointerLeftUp += OnPointerLeftUp;

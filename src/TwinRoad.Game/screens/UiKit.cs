@@ -110,6 +110,15 @@ public static class UiKit
         return panel;
     }
 
+    /// <summary>Gives a panel made by <see cref="GlowPanel"/> a new height, its glow with it; both keep their top edge.</summary>
+    public static void SetGlowPanelHeight(SceneObject panel, float height)
+    {
+        var rect = panel.GetComponent<RectTransform>()!;
+        var glow = panel.transform.Parent!.Find(panel.name + ".Glow")!.sceneObject.GetComponent<RectTransform>()!;
+        glow.sizeDelta = glow.sizeDelta with { Y = height + (glow.sizeDelta.Y - rect.sizeDelta.Y) };
+        rect.sizeDelta = rect.sizeDelta with { Y = height };
+    }
+
     /// <summary>A small capital heading above a section.</summary>
     public static void Heading(Transform parent, string text, float x, float y, Color accent)
     {

@@ -7,10 +7,12 @@ namespace TwinRoad.Desktop;
 
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and gamepad once per frame and hands them to the game as pointers
-/// (the two thumbs) and as the few keys the game reads itself. Escape goes to the game as <see cref="Key.Escape"/>:
-/// that is the pause key. Keys are read from the window's queue of presses, and mouse buttons from the X server's
-/// raw presses, as well as their state, so a key or click pressed and released between two frames still counts
-/// for one frame. Gamepads are only seen as their state once per frame (the window library polls them).
+/// (the two thumbs) and as the few keys the game reads itself. The steering keys and the pause key are the
+/// player's (<see cref="KeyBindings"/>); the pause key goes to the game as <see cref="Key.Escape"/>. While the
+/// settings screen waits for a key to bind, keys only reach it. Keys are read from the window's queue of presses,
+/// and mouse buttons from the X server's raw presses, as well as their state, so a key or click pressed and
+/// released between two frames still counts for one frame. Gamepads are only seen as their state once per frame
+/// (the window library polls them).
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -18,7 +20,6 @@ internal sealed class DesktopInput : IDisposable
 
     private static readonly (KeyboardKey key, Key gameKey)[] GameKeys =
     [
-        (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.R, Key.R), (KeyboardKey.F, Key.F), (KeyboardKey.S, Key.S), (KeyboardKey.X, Key.X),
         (KeyboardKey.V, Key.V), (KeyboardKey.B, Key.B), (KeyboardKey.T, Key.T), (KeyboardKey.I, Key.I),
         (KeyboardKey.L, Key.L),
@@ -39,12 +40,16 @@ internal sealed class DesktopInput : IDisposable
 
     public DesktopInput() => onRawPress = OnRawPress;
 
-    /// <summary>Every key read, each once: the steering keys, the game's keys and the window's own (fullscreen, screenshot).</summary>
+    /// <summary>
+    /// Every key read, each once: every key a player may bind (steering and pause), the game's keys and the
+    /// window's own (fullscreen, screenshot).
+    /// </summary>
     private static readonly KeyboardKey[] WatchedKeys =
     [
-        .. new[] { KeyboardKey.A, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.Right },
-        .. GameKeys.Select(k => k.key),
-        .. new[] { KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.LeftAlt, KeyboardKey.RightAlt },
+        .. Enum.GetValues<KeyCode>().Select(k => (KeyboardKey)k)
+            .Concat(GameKeys.Select(k => k.key))
+            .Concat([KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.LeftAlt, KeyboardKey.RightAlt])
+            .Distinct(),
     ];
 
     /// <summary>Whether the key went down since the previous frame, a press already released included.</summary>
@@ -60,7 +65,9 @@ internal sealed class DesktopInput : IDisposable
     {
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
+        KeyPresses.BeginFrame();
         ReadKeys();
+        var keysToGame = !KeyPresses.Listening;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var pace = SteeringPace.HeldDragPixelsPerSecond();
@@ -73,8 +80,8 @@ internal sealed class DesktopInput : IDisposable
         touch.Update(touches);
 
         keyboard.Update(
-            new SideKeys(keys.IsHeld(KeyboardKey.A), keys.IsHeld(KeyboardKey.D)),
-            new SideKeys(keys.IsHeld(KeyboardKey.Left), keys.IsHeld(KeyboardKey.Right)),
+            new SideKeys(keysToGame && IsDown(KeyAction.LeftCarLeft), keysToGame && IsDown(KeyAction.LeftCarRight)),
+            new SideKeys(keysToGame && IsDown(KeyAction.RightCarLeft), keysToGame && IsDown(KeyAction.RightCarRight)),
             width, height, pace, deltaTime);
 
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -92,9 +99,14 @@ internal sealed class DesktopInput : IDisposable
                 width, height, pace, deltaTime);
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
+        if (!keysToGame) return;
+        // From the queue of presses, so a press let go within the frame still pauses.
+        if (keys.WentDown((KeyboardKey)KeyBindings.Of(KeyAction.Pause))) Keyboard.Press(Key.Escape);
         foreach (var (key, gameKey) in GameKeys)
             if (keys.WentDown(key) && !(gameKey == Key.Enter && AltWasDown)) Keyboard.Press(gameKey);
     }
+
+    private bool IsDown(KeyAction action) => keys.IsHeld((KeyboardKey)KeyBindings.Of(action));
 
     /// <summary>
     /// The presses queued since the last frame, then every watched key's state now: a key pressed and already
@@ -103,7 +115,11 @@ internal sealed class DesktopInput : IDisposable
     private void ReadKeys()
     {
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            // The key binding screen hears every key it could bind.
+            if (Enum.IsDefined((KeyCode)key)) KeyPresses.Press((KeyCode)key);
             if (Array.IndexOf(WatchedKeys, (KeyboardKey)key) >= 0) keys.Press((KeyboardKey)key);
+        }
         foreach (var key in WatchedKeys) keys.Track(key, Raylib.IsKeyDown(key));
         keys.NextFrame();
     }

@@ -161,7 +161,7 @@ public sealed class SwitchServiceTests : IDisposable
         Vibration.Vibrate(style);
         Assert.Equal(request == null ? before : before + 1, Haptics.RequestCount);
         if (request != null) Assert.Equal(request, Haptics.LastRequest);
-        Assert.True(Vibration.Available);
+        Assert.False(Vibration.Available); // no gamepad that can rumble here: the switch is not offered, requests are still recorded
     }
 
     public static TheoryData<Ad.Type, Qov.Music.State, string, Qov.Music.State> AdCases() => new()

@@ -56,10 +56,11 @@ public sealed class MenusRun : IDisposable
         Assert.Fail($"{failure}; errors: {string.Join("; ", Scene.Errors)}");
     }
 
-    /// <summary>The window pixel at the middle of an object.</summary>
-    public static Vector2 PixelOf(SceneObject obj)
+    /// <summary>The window pixel at the middle of an object, or at a part of its width from its left edge.</summary>
+    public static Vector2 PixelOf(SceneObject obj, float alongWidth = 0.5f)
     {
-        var center = CanvasLayout.Place(obj).rect.center;
+        var rect = CanvasLayout.Place(obj).rect;
+        var center = new Vector2(rect.x + rect.width * alongWidth, rect.center.Y);
         var canvas = obj.transform.Parent!.sceneObject;
         while (canvas.GetComponent<UiCanvas>() == null) canvas = canvas.transform.Parent!.sceneObject;
         return CanvasLayout.ViewOf(canvas.GetComponent<UiCanvas>()!).ToPixels(center);

@@ -10,6 +10,8 @@ public static class AudioManager
         Music.ReadOnNextUse();
         Sound.ReadOnNextUse();
         Vibration.ReadOnNextUse();
+        Volumes.Load();
+        AudioOffset.Load();
         Events.ApplicationStarted += OnApplicationStarted;
         Events.ApplicationPaused += OnApplicationPaused;
         Events.ApplicationResumed += OnApplicationResumed;

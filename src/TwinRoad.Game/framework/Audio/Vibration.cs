@@ -20,7 +20,8 @@ public static class Vibration
     /// <summary>The next use reads storage again: a new boot may use another data folder.</summary>
     internal static void ReadOnNextUse() => known = null;
 
-    public static bool Available => true;
+    /// <summary>Whether there is anything to vibrate: on a desktop, a connected gamepad that can rumble.</summary>
+    public static bool Available => Haptics.CanRumble;
 
     public static void Vibrate(Style style)
     {

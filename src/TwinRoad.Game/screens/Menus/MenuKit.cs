@@ -102,6 +102,24 @@ public static class MenuKit
         return ButtonToggle.Build<T>(track);
     }
 
+    /// <summary>A horizontal slider 70 units tall: a thin track, its fill in the accent colour and a glowing round handle.</summary>
+    public static Slider SliderBar(Transform parent, string name, float x, float y, float width, Color accent)
+    {
+        var obj = Node(name, parent, x, y, width, 70);
+        Paint(obj, null, Color.clear, raycast: true);
+        var track = Node("Track", obj.transform, 0, 26, width, 18);
+        Paint(track, SpriteNames.Bar, Neon.Track);
+        var fill = Fill("Fill", track.transform);
+        Paint(fill, SpriteNames.Bar, accent);
+        var handle = Centered("Handle", track.transform, 60, 60);
+        Paint(Centered("Glow", handle.transform, 110, 110), SpriteNames.Glow, accent.WithAlpha(0.5f), 55);
+        Paint(handle, SpriteNames.Circle, Neon.Ink);
+        var slider = obj.AddComponent<Slider>();
+        slider.fillRect = fill.GetComponent<RectTransform>();
+        slider.handleRect = handle.GetComponent<RectTransform>();
+        return slider;
+    }
+
     /// <summary>An underlined text link.</summary>
     public static ExtendedButton Link(Transform parent, string text, float x, float y, float width)
     {

@@ -14,6 +14,7 @@ public static class MenuTemplates
         Templates.Register<Pause>(Pause.TemplatePath, Pause.Build);
         Templates.Register<PauseButton>(PauseButton.TemplatePath, PauseButton.Build);
         Templates.Register<Settings>(Settings.TemplatePath, Settings.Build);
+        Templates.Register<Calibration>(Calibration.TemplatePath, Calibration.Build);
         Templates.Register<SettingsButton>(SettingsButton.TemplatePath, SettingsButton.Build);
         Templates.Register<Currency>(Currency.TemplatePath, Currency.Build);
         Templates.Register<RecyclingListRow>(ItemSongButton.TemplatePath, SongRowTemplate.Build);

@@ -16,6 +16,9 @@ public class Pause : Screen
 {
     public const string TemplatePath = "Prefabs/UI/Screens/screen.pause";
     public const float PopTime = 0.1f;
+    /// <summary>The panel with every row; the vibration row's share goes when nothing can vibrate.</summary>
+    public const float PanelHeight = 1060f;
+    public const float VibrationRowHeight = 110f;
 
     public ExtendedButton restartButton = null!;
     public ExtendedButton continueButton = null!;
@@ -49,6 +52,11 @@ public class Pause : Screen
         foreground.Sequence(foreground.Scale(PopTime, 1f)?.SetEase(Ease.OutQuad))?.SetUpdate(true);
         if (Qov.Vibration.Available) vibrationToggle.Activate();
         else vibrationToggle.Deactivate();
+        // Without the vibration row the panel ends below the sound switch, still centred.
+        var height = PanelHeight - (Qov.Vibration.Available ? 0f : VibrationRowHeight);
+        var box = foreground.GetComponent<RectTransform>()!;
+        box.sizeDelta = box.sizeDelta with { Y = height };
+        SetGlowPanelHeight(foreground.transform.Find("Panel")!.sceneObject, height);
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
@@ -83,9 +91,9 @@ public class Pause : Screen
         var t = screen.transform;
         Paint(Fill("Dim", t), null, Neon.Night.WithAlpha(0.78f), raycast: true);
 
-        var panel = Anchored("Foreground", t, Middle, 0, 0, 860, 1060);
+        var panel = Anchored("Foreground", t, Middle, 0, 0, 860, PanelHeight);
         screen.foreground = panel.AddComponent<Node>();
-        var p = GlowPanel("Panel", panel.transform, 0, 0, 860, 1060, Neon.Cyan, 48).transform;
+        var p = GlowPanel("Panel", panel.transform, 0, 0, 860, PanelHeight, Neon.Cyan, 48).transform;
         Write(Node("Title", p, 0, 60, 860, 120), "PAUSED", 96, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
         Label(p, "Take a breath, the road waits", 0, 180, 860, 60, 36, Neon.Muted, TextAnchor.MiddleCenter);
 

@@ -9,9 +9,10 @@ using static Qov.Application.Screens.MenuKit;
 namespace Qov.Application.Screens;
 
 /// <summary>
-/// The settings screen: music, sound and vibration switches, the steering sensitivity, the privacy and terms
-/// pages, and the version line, whose taps (a number drawn anew each time the screen opens) open the creative
-/// panel. Closing it returns to the screen it was opened from and stores the sensitivity.
+/// The settings screen: music and effects switches with their volumes, the audio offset with its calibration,
+/// the vibration switch (only when something can vibrate), the steering sensitivity, the keys, the privacy and
+/// terms pages, and the version line, whose taps (a number drawn anew each time the screen opens) open the
+/// creative panel. Closing it returns to the screen it was opened from and stores the sensitivity and volumes.
 /// </summary>
 public class Settings : Screen
 {
@@ -23,6 +24,11 @@ public class Settings : Screen
     public const int TapsMin = 5;
     public const int TapsMax = 9;
     public const float PopTime = 0.15f;
+    /// <summary>The sound panel's height without and with the vibration row; the sections below follow it.</summary>
+    public const float SoundPanelHeight = 340f;
+    public const float VibrationRowHeight = 105f;
+    private const float SoundPanelTop = 55f;
+    private const float SectionGap = 35f;
 
     public Node foreground = null!;
     public Node vibrationToggle = null!;
@@ -31,6 +37,11 @@ public class Settings : Screen
     public ExtendedButton privacyButton = null!;
     public ExtendedButton termsButton = null!;
     public ExtendedButton closeButton = null!;
+    public ExtendedButton calibrateButton = null!;
+    public UiText offsetText = null!;
+    public KeyBindingPanel keys = null!;
+    public RectTransform soundPanel = null!;
+    public RectTransform below = null!;
     public int versionClickCounter;
     public int randomNumber;
 
@@ -43,6 +54,7 @@ public class Settings : Screen
         privacyButton.pointerClick.Add(OnPrivacyClicked);
         termsButton.pointerClick.Add(OnTermsClicked);
         closeButton.pointerClick.Add(OnCloseClicked);
+        calibrateButton.pointerClick.Add(OnCalibrateClicked);
     }
 
     public override void Unsubscribe()
@@ -54,6 +66,7 @@ public class Settings : Screen
         privacyButton.pointerClick.Remove(OnPrivacyClicked);
         termsButton.pointerClick.Remove(OnTermsClicked);
         closeButton.pointerClick.Remove(OnCloseClicked);
+        calibrateButton.pointerClick.Remove(OnCalibrateClicked);
     }
 
     public override void OnStartShowing()
@@ -64,6 +77,8 @@ public class Settings : Screen
         foreground.Sequence(foreground.Scale(PopTime, 1f)?.SetEase(Ease.OutBack));
         if (Qov.Vibration.Available) vibrationToggle.Activate();
         else vibrationToggle.Deactivate();
+        PlaceSections(Qov.Vibration.Available);
+        ShowOffset();
         versionClickCounter = 0;
         randomNumber = Random.Shared.Next(TapsMin, TapsMax + 1);
         version.text = string.Format(VersionTemplate, ApplicationVersion());
@@ -76,6 +91,24 @@ public class Settings : Screen
         if (versionClickCounter < randomNumber) return;
         versionClickCounter = 0;
         Events.OnCreativePopupOpenRequest();
+    }
+
+    /// <summary>The sound panel makes room for the vibration row only when it shows; the sections below move with it.</summary>
+    private void PlaceSections(bool vibration)
+    {
+        var height = SoundPanelHeight + (vibration ? VibrationRowHeight : 0f);
+        SetGlowPanelHeight(soundPanel.gameObject, height);
+        below.anchoredPosition = below.anchoredPosition with { Y = -(SoundPanelTop + height + SectionGap) };
+    }
+
+    private void ShowOffset() => offsetText.text = AudioOffset.Text(AudioOffset.Milliseconds);
+
+    private void OnCalibrateClicked()
+    {
+        keys.StopWaiting("");
+        var calibration = transform.Parent!.sceneObject.GetComponentInChildren<Calibration>(includeInactive: true)!;
+        calibration.closed = ShowOffset;
+        calibration.Show();
     }
 
     private static void OnPrivacyClicked() => Browser.Open(PrivacyPolicyUrl);
@@ -110,25 +143,36 @@ public class Settings : Screen
         screen.closeButton = DarkRound<ExtendedButton>(close, SpriteNames.IconBack);
         Write(Anchored("Title", t, Top, 0, 135, 800, 120), "SETTINGS", 84, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
 
-        var body = Anchored("Foreground", t, Top, 0, 1010, 900, 1500);
+        var body = Anchored("Foreground", t, Top, 0, 980, 900, 1500);
         screen.foreground = body.AddComponent<Node>();
         var b = body.transform;
 
         Heading(b, "SOUND", 30, 0, Neon.Magenta);
-        var sound = GlowPanel("SoundPanel", b, 0, 70, 900, 380, Neon.Magenta).transform;
-        SwitchRow<ButtonToggleMusic>(sound, "Music", 60, 20, 780);
-        SwitchRow<ButtonToggleSound>(sound, "Sound effects", 60, 135, 780);
-        screen.vibrationToggle = SwitchRow<ButtonToggleVibration>(sound, "Vibration", 60, 250, 780).transform.Parent!.sceneObject.AddComponent<Node>();
+        var soundPanel = GlowPanel("SoundPanel", b, 0, SoundPanelTop, 900, SoundPanelHeight, Neon.Magenta);
+        screen.soundPanel = soundPanel.GetComponent<RectTransform>()!;
+        var sound = soundPanel.transform;
+        VolumeSlider.Build(SwitchRow<ButtonToggleMusic>(sound, "Music", 60, 15, 780).transform.Parent!, AudioBus.Music, 170, 20, 420, Neon.Magenta);
+        VolumeSlider.Build(SwitchRow<ButtonToggleSound>(sound, "Effects", 60, 120, 780).transform.Parent!, AudioBus.Effects, 170, 20, 420, Neon.Magenta);
+        Label(sound, "Audio offset", 60, 225, 320, 110, 44, Neon.Ink);
+        screen.offsetText = Label(sound, "", 340, 225, 150, 110, 40, Neon.Magenta, TextAnchor.MiddleRight, bold: true);
+        screen.calibrateButton = Pill<ExtendedButton>(Node("Calibrate", sound, 530, 242, 310, 76), "CALIBRATE", null, Neon.Magenta, MagentaPressed, 32);
+        screen.vibrationToggle = SwitchRow<ButtonToggleVibration>(sound, "Vibration", 60, 330, 780).transform.Parent!.sceneObject.AddComponent<Node>();
 
-        Heading(b, "STEERING", 30, 520, Neon.Cyan);
-        var steering = GlowPanel("SteeringPanel", b, 0, 590, 900, 240, Neon.Cyan).transform;
+        var belowNode = Node("Below", b, 0, SoundPanelTop + SoundPanelHeight + SectionGap, 900, 1000);
+        screen.below = belowNode.GetComponent<RectTransform>()!;
+        var rest = belowNode.transform;
+        Heading(rest, "STEERING", 30, 0, Neon.Cyan);
+        var steering = GlowPanel("SteeringPanel", rest, 0, 55, 900, 240, Neon.Cyan).transform;
         Label(steering, "Sensitivity", 60, 30, 500, 70, 44, Neon.Ink);
         Sensitivity(steering);
 
-        screen.privacyButton = Link(b, "Privacy Policy", 60, 930, 380);
-        screen.termsButton = Link(b, "Terms of Use", 460, 930, 380);
+        Heading(rest, "KEYS", 30, 330, Neon.Cyan);
+        screen.keys = KeyBindingPanel.Build(GlowPanel("KeysPanel", rest, 0, 385, 900, 390, Neon.Cyan).transform);
 
-        var versionNode = Node("Version", b, 150, 1080, 600, 80);
+        screen.privacyButton = Link(rest, "Privacy Policy", 60, 800, 380);
+        screen.termsButton = Link(rest, "Terms of Use", 460, 800, 380);
+
+        var versionNode = Node("Version", rest, 150, 885, 600, 80);
         screen.versionButton = versionNode.AddComponent<ExtendedButton>();
         screen.versionButton.targetGraphic = Paint(versionNode, null, TwinRoad.Engine.Color.clear, raycast: true);
         screen.versionButton.normalColor = screen.versionButton.pressedColor = TwinRoad.Engine.Color.clear;
@@ -144,19 +188,8 @@ public class Settings : Screen
         Write(valueNode, "", 44, Neon.Cyan, TextAnchor.MiddleRight, bold: true);
         var value = valueNode.AddComponent<Text>();
 
-        var obj = Node("Slider", panel, 60, 130, 780, 70);
-        Paint(obj, null, TwinRoad.Engine.Color.clear, raycast: true);
-        var track = Node("Track", obj.transform, 0, 26, 780, 18);
-        Paint(track, SpriteNames.Bar, Neon.Track);
-        var fill = Fill("Fill", track.transform);
-        Paint(fill, SpriteNames.Bar, Neon.Cyan);
-        var handle = Centered("Handle", track.transform, 60, 60);
-        Paint(Centered("Glow", handle.transform, 110, 110), SpriteNames.Glow, Neon.Cyan.WithAlpha(0.5f), 55);
-        Paint(handle, SpriteNames.Circle, Neon.Ink);
-        var slider = obj.AddComponent<Slider>();
-        slider.fillRect = fill.GetComponent<RectTransform>();
-        slider.handleRect = handle.GetComponent<RectTransform>();
-        var bar = obj.AddComponent<SensitivityScrollbar>();
+        var slider = SliderBar(panel, "Slider", 60, 130, 780, Neon.Cyan);
+        var bar = slider.gameObject.AddComponent<SensitivityScrollbar>();
         bar.scrollbar = slider;
         bar.text = value;
     }
