@@ -12,11 +12,23 @@ public class StartupTests
 {
     private static IReadOnlyList<Type> AllManagers => [.. Qov.Managers.ApplicationManager.FrameworkManagers, .. GameDriver.GameManagers];
 
-    [Fact]
-    public void Managers_start_in_table_order_with_progress_from_zero_to_exactly_one_hundred()
+    [Theory]
+    // Managers share a frame until their work reaches the frame budget; the manager that reaches it ends the frame.
+    [InlineData(1.0, -1, 0.0, new[] { 8, 8, 8, 8, 8, 4 }, 5)]
+    // A frame that ends exactly on the budget is full: loading then waits for the next frame.
+    [InlineData(4.0, -1, 0.0, new[] { 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2 }, 22)]
+    // Managers slower than the budget each get a frame of their own.
+    [InlineData(10.0, -1, 0.0, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 44)]
+    // One slow manager ends the frame it runs in; the rest follow in the next.
+    [InlineData(0.0, 19, 30.0, new[] { 20, 24 }, 1)]
+    // Work that fits in one frame starts the game while the driver is created.
+    [InlineData(0.0, -1, 0.0, new[] { 44 }, 0)]
+    public void Managers_start_in_table_order_within_the_frame_budget_with_progress_to_exactly_one_hundred(
+        double eachMs, int slowManager, double slowMs, int[] managersPerFrame, int loadedFrame)
     {
+        using var costs = new ManagerCosts(i => i == slowManager ? slowMs : eachMs);
         using var run = new GameRun();
-        var loadedAt = -1;
+        var loadedAt = Qov.Managers.ApplicationManager.isApplicationLoaded ? 0 : -1;
         Qov.Events.ApplicationLoaded += () => loadedAt = Time.frameCount;
         run.RunUntilStarted();
 
@@ -25,8 +37,11 @@ public class StartupTests
         var expected = Enumerable.Range(0, n + 1).Select(i => (float)i / n * 100f).ToArray();
         Assert.Equal(expected, run.Session.Report.LoadedSteps);
         Assert.Equal(100f, run.Session.Report.LoadedSteps[^1]);
-        // Three frame ends per manager keep each manager's work in a frame of its own.
-        Assert.True(loadedAt >= 3 * n - 1, $"loaded at frame {loadedAt}");
+        // The first frame's managers start while the driver is created (frame 0), each later frame's at its end.
+        var frames = run.Session.Report.LoadedStepFrames.Skip(1).ToList();
+        Assert.Equal(Enumerable.Range(0, managersPerFrame.Length), frames.Distinct());
+        Assert.Equal(managersPerFrame, frames.GroupBy(f => f).Select(g => g.Count()));
+        Assert.Equal(loadedFrame, loadedAt);
         Assert.Empty(Scene.Errors);
     }
 
