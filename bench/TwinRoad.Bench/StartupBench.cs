@@ -3,11 +3,11 @@ using System.Text.Json.Nodes;
 namespace TwinRoad.Bench;
 
 /// <summary>
-/// Process start to the song list (the Song state) and to the screens taking input (the preloader hidden, the control
-/// handed back), headless and in the window under Xvfb: median and maximum of a few runs, each a first start in a
-/// fresh data folder and then a start again in that folder (what the first start leaves in its cache folder is
-/// there for it, as for a player's every later start). Given another build of the game (its TwinRoad.dll), its runs alternate with this
-/// build's in one loop, so both meet the same machine load.
+/// Process start to the song list (the Song state), headless and in the window under Xvfb, and in the window also
+/// to the screens taking input (the preloader hidden, the control handed back): median and maximum of a few runs,
+/// each a first start in a fresh data folder and then a start again in that folder (what the first start leaves
+/// in its cache folder is there for it, as for a player's every later start). Given another build of the game
+/// (its TwinRoad.dll), its runs alternate with this build's in one loop, so both meet the same machine load.
 /// </summary>
 public static class StartupBench
 {
@@ -30,7 +30,8 @@ public static class StartupBench
                         var run = GameProcess.Run(args, dataDir, window, measureMemory: false, TimeSpan.FromSeconds(120), dll);
                         var song = GameProcess.StateReachedMs(run.Report, "Song") ?? throw new InvalidOperationException("the run never reached the song list: " + run.Error);
                         Add(figures[name], host + start + "Ms", song);
-                        if (run.Report["preloaderHiddenMs"]?.GetValue<double>() is { } hidden) Add(figures[name], host + start + "InteractiveMs", hidden);
+                        // Headless frames wait for the loads of --play's song, so its preloader hides after them: no figure of a player's.
+                        if (window && run.Report["preloaderHiddenMs"]?.GetValue<double>() is { } hidden) Add(figures[name], host + start + "InteractiveMs", hidden);
                     }
                 }
             }

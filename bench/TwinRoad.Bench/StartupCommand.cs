@@ -14,9 +14,7 @@ public static class StartupCommand
     private static readonly (string key, string label)[] Rows =
     [
         ("headlessMs", "headless, first start: song list"),
-        ("headlessInteractiveMs", "headless, first start: screens take input"),
         ("headlessAgainMs", "headless, next start: song list"),
-        ("headlessAgainInteractiveMs", "headless, next start: screens take input"),
         ("windowMs", "window, first start: song list"),
         ("windowInteractiveMs", "window, first start: screens take input"),
         ("windowAgainMs", "window, next start: song list"),

@@ -11,8 +11,6 @@ public class PreloaderTests
     [Fact]
     public void The_preloader_follows_start_up_then_fades_out_on_the_song_list_and_unlocks_control()
     {
-        // Three managers to a frame: the first three start while the driver is created, before this test listens.
-        using var costs = new ManagerCosts(_ => 3.0);
         using var run = new GameRun();
         StorageManager.SetBool("TutorialFinished", true);
         var preloader = run.Session.Driver.GetComponentInChildrenOf<Preloader>();
@@ -22,9 +20,9 @@ public class PreloaderTests
         Qov.Application.Events.UnlockControlRequest += () => unlocks++;
 
         run.RunUntilStarted();
-        // Every later step shows its value truncated.
+        // The first manager starts while the driver is created; every later step shows its value truncated.
         var managers = run.Session.Driver.initializeElements.Count;
-        var expected = Enumerable.Range(4, managers - 3).Select(i => (int)((float)i / managers * 100f) + "%");
+        var expected = Enumerable.Range(2, managers - 1).Select(i => (int)((float)i / managers * 100f) + "%");
         Assert.Equal(expected, shown);
         Assert.Equal(1f, preloader.foreground!.fillAmount);
         Assert.Equal(StatesManager.State.Song, StatesManager.currentState);

@@ -101,7 +101,11 @@ public class ApplicationManager : Node
             initialized.Add(type);
             Events.OnApplicationLoadedStep((float)counter / total * 100f);
             counter++;
-            if (!IsUsingAsyncInitialization() || budgetClock() - frameStarted < FrameBudgetMs) continue;
+            if (!IsUsingAsyncInitialization()) continue;
+            // The driver's creation starts the first manager alone, so what is set up right after the driver
+            // (a development scene, a panel opener, a test's handlers) still sees the later managers start and the
+            // game load; from the first frame end on, managers share frames within the budget.
+            if (initialized.Count > 1 && budgetClock() - frameStarted < FrameBudgetMs) continue;
             yield return WaitForEndOfFrame.Instance;
             frameStarted = budgetClock();
         }
