@@ -42,7 +42,7 @@ internal sealed class GlowSprite
     /// step still moved the strong colour channels by a whole step in the frame, about 1.3 steps of light (measured
     /// on screenshots of the layered halos), so the wide faint halos count it so.
     /// </summary>
-    internal static float MiddleAlpha(byte tintAlpha, float spread)
+    private static float MiddleAlpha(byte tintAlpha, float spread)
     {
         var layers = System.Math.Clamp((int)(spread / 3f), 8, 64);
         var steps = (int)System.Math.Clamp(tintAlpha * 2.2f / layers, 0f, 255f);
