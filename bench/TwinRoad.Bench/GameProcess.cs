@@ -16,13 +16,15 @@ public static partial class GameProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
 
-    public static Result Run(IEnumerable<string> args, string dataDir, bool window, bool measureMemory, TimeSpan timeout)
+    /// <summary>Runs the game (this build's, or the one at <paramref name="gameDll"/>) and reads its report.</summary>
+    public static Result Run(IEnumerable<string> args, string dataDir, bool window, bool measureMemory, TimeSpan timeout, string? gameDll = null)
     {
         var report = Path.Combine(dataDir, "report.json");
+        File.Delete(report); // a run in a folder used before must not be read from the earlier run's report
         var command = new List<string>();
         if (window) command.AddRange(["xvfb-run", "-a", "-s", XvfbScreen]);
         if (measureMemory) command.AddRange(["/usr/bin/time", "-v"]);
-        command.AddRange(["dotnet", GameDll, .. args, "--data-dir", dataDir, "--report", report]);
+        command.AddRange(["dotnet", gameDll ?? GameDll, .. args, "--data-dir", dataDir, "--report", report]);
 
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);

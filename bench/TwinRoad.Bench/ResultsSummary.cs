@@ -45,9 +45,9 @@ public static class ResultsSummary
         md.AppendLine();
 
         var s = r["startup"]!;
-        md.AppendLine("## Start-up (process start to the song list)");
+        md.AppendLine(c, $"## Start-up (process start to the song list and to the screens taking input, {s["runs"]} runs)");
         md.AppendLine();
-        md.AppendLine(c, $"Headless median {s["headlessMs"]!["median"]} ms ({s["headlessMs"]!["all"]!.ToJsonString()}); window under Xvfb median {s["windowMs"]!["median"]} ms ({s["windowMs"]!["all"]!.ToJsonString()}).");
+        md.AppendLine(StartupCommand.Table(s.AsObject()));
         md.AppendLine();
 
         var w = r["windowFrameRate"]!;

@@ -15,7 +15,11 @@ public class Preloader : Screen
     public Text? progressText;
     public Image? foreground;
     public SceneObject? decoration;
-    public float fadeTime = 0.5f;
+    /// <summary>
+    /// Seconds of the fade-out, and again of the wait after it before the control is handed back: 0.4 s in all
+    /// between the song list opening and taking input, which keeps a start under a second.
+    /// </summary>
+    public float fadeTime = 0.2f;
 
     public override void Subscribe()
     {

@@ -12,11 +12,14 @@ namespace Qov.Application;
 /// every game state entered with its frame, the notes judged by kind, misses, score, stars and loops, frame-time
 /// statistics, how far the music drifted from the notes (over the run and in each endless pass), how much sound
 /// reached the device and the errors logged.
-/// Each state entered also carries the milliseconds since the process started, for start-up figures.
+/// Each state entered also carries the milliseconds since the process started, for start-up figures, and so does
+/// the moment the preloader has hidden and handed the control back (the screens take input from then on).
 /// </summary>
 public sealed class RunReport
 {
     private readonly List<float> loadedSteps = new();
+    private readonly List<int> loadedStepFrames = new();
+    private double? preloaderHiddenMs;
     private readonly List<(string state, int frame, double processMs)> states = new();
     private readonly Dictionary<Character.PerfectType, int> judged = new();
     private int misses;
@@ -32,13 +35,23 @@ public sealed class RunReport
     private string audioDevice = "silent";
 
     public IReadOnlyList<float> LoadedSteps => loadedSteps;
+    /// <summary>The frame in which each start-up step was reported (0 while the driver was being created).</summary>
+    public IReadOnlyList<int> LoadedStepFrames => loadedStepFrames;
     public IReadOnlyList<(string state, int frame, double processMs)> States => states;
     public int Frames => work.Count;
 
     /// <summary>Registers on the hubs; call right after they are cleared at boot, so it sees every step.</summary>
     public void Attach()
     {
-        Qov.Events.ApplicationLoadedStep += p => loadedSteps.Add(p);
+        Qov.Events.ApplicationLoadedStep += p =>
+        {
+            loadedSteps.Add(p);
+            loadedStepFrames.Add(Time.frameCount);
+        };
+        Qov.Events.ScreenFinishHidding += screen =>
+        {
+            if (screen is Screens.Preloader) preloaderHiddenMs ??= ProcessClock.MillisecondsSinceStart;
+        };
         Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount, ProcessClock.MillisecondsSinceStart));
         Events.Perfect += type => judged[type] = judged.GetValueOrDefault(type) + 1; // by value: a name would box each hit
         Events.PlayerLose += _ => misses++;
@@ -116,6 +129,7 @@ public sealed class RunReport
             },
             ["errors"] = new JsonArray(Scene.Errors.Select(e => (JsonNode)e).ToArray()),
         };
+        if (preloaderHiddenMs is { } hidden) report["preloaderHiddenMs"] = System.Math.Round(hidden, 1);
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
         if (drift.Count > 0)

@@ -18,8 +18,15 @@ public static class WidgetGallery
 
     private static readonly string[] IconLabels = ["play", "pause", "coin", "star", "crown", "lock", "video", "settings", "back", "hand", "close"];
 
-    public static void Build()
+    /// <summary>
+    /// Builds the gallery once the game has started: canvases draw in the order they join the scene, so it then
+    /// lies over the game's screens, which are made when the game loads (the song list would hide it whole).
+    /// </summary>
+    public static void Build() => Qov.Events.ApplicationStarted += BuildOnce;
+
+    private static void BuildOnce()
     {
+        Qov.Events.ApplicationStarted -= BuildOnce;
         Templates.Register<RecyclingListRow>(GallerySongRow.TemplatePath, GallerySongRow.Build);
         var canvasObject = SceneObject.Create(CanvasName);
         canvasObject.AddComponent<UiCanvas>();

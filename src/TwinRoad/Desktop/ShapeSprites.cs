@@ -6,13 +6,14 @@ using Color = Raylib_cs.Color;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Draws the sprites made by code (panels, outlines, circles, rings, glows, gradients, bars) with raylib shapes,
-/// so they stay crisp at any size. Sizes (border) arrive already in window pixels.
+/// Draws the sprites made by code (panels, outlines, circles, rings, gradients, bars) with raylib shapes, so they
+/// stay crisp at any size. Sizes (border) arrive already in window pixels. Glows have their own texture
+/// (<see cref="GlowSprite"/>).
 /// </summary>
 internal static class ShapeSprites
 {
     public static bool Draws(string name) => name is SpriteNames.PanelRounded or SpriteNames.PanelOutline or SpriteNames.Circle
-        or SpriteNames.Ring or SpriteNames.Glow or SpriteNames.GradientVertical or SpriteNames.Bar or SpriteNames.Vignette;
+        or SpriteNames.Ring or SpriteNames.GradientVertical or SpriteNames.Bar or SpriteNames.Vignette;
 
     public static void Draw(string name, Rectangle r, float border, Color tint)
     {
@@ -23,7 +24,6 @@ internal static class ShapeSprites
             case SpriteNames.Bar: Raylib.DrawRectangleRounded(r, 1f, 0, tint); break;
             case SpriteNames.Circle: Raylib.DrawCircleSector(Center(r), Radius(r), 0f, 360f, Segments(r), tint); break;
             case SpriteNames.Ring: Ring(r, border, 0f, 1f, tint); break;
-            case SpriteNames.Glow: Glow(r, border, tint); break;
             case SpriteNames.GradientVertical: Gradient(r, border, tint); break;
             case SpriteNames.Vignette: Vignette(r, border, tint); break;
         }
@@ -52,21 +52,6 @@ internal static class ShapeSprites
         var outer = Radius(r);
         var width = thickness > 0f ? thickness : outer * 0.2f;
         Raylib.DrawRing(Center(r), MathF.Max(0f, outer - width), outer, -90f + 360f * from, -90f + 360f * to, Segments(r), tint);
-    }
-
-    /// <summary>A soft halo: rounded layers, each a little smaller and adding a little light towards the middle.</summary>
-    private static void Glow(Rectangle r, float spread, Color tint)
-    {
-        spread = MathF.Min(spread, MathF.Min(r.Width, r.Height) / 2f);
-        // About one layer per three pixels of spread, so wide glows show no steps.
-        var layers = System.Math.Clamp((int)(spread / 3f), 8, 64);
-        var layer = UiPaint.WithAlpha(tint, 2.2f / layers);
-        for (int i = 0; i < layers; i++)
-        {
-            var inset = spread * i / layers;
-            var rect = UiPaint.Inset(r, inset);
-            Raylib.DrawRectangleRounded(rect, UiPaint.Roundness(rect, spread - inset), 0, layer);
-        }
     }
 
     private static void Vignette(Rectangle r, float depth, Color tint)

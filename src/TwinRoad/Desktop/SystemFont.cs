@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TwinRoad.Engine;
 
 namespace TwinRoad.Desktop;
 
@@ -11,7 +12,7 @@ internal static class SystemFont
 
     public static Font Load(int size, bool bold = true)
     {
-        var file = Find(bold);
+        var file = Files.Find(bold);
         if (file != null)
         {
             var font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
@@ -24,32 +25,40 @@ internal static class SystemFont
         return Raylib.GetFontDefault();
     }
 
-    private static readonly Dictionary<bool, string?> found = new();
+    private static SystemFontFiles? files;
 
-    private static string? Find(bool bold)
+    private static SystemFontFiles Files => files ??= new SystemFontFiles(Path.Combine(DataFolders.Cache, SystemFontFiles.FileName), AskFontconfig);
+
+    /// <summary>Both fonts from fontconfig, its two processes running side by side.</summary>
+    private static (string? regular, string? bold) AskFontconfig()
     {
-        if (!found.TryGetValue(bold, out var file)) found[bold] = file = Ask(bold);
-        return file;
+        using var regular = StartMatch("sans-serif");
+        using var bold = StartMatch("sans-serif:style=Bold");
+        return (Answer(regular), Answer(bold));
     }
 
-    private static string? Ask(bool bold)
+    private static Process? StartMatch(string pattern)
     {
         try
         {
-            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", bold ? "sans-serif:style=Bold" : "sans-serif"])
+            return Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             });
-            if (fc == null) return null;
-            var path = fc.StandardOutput.ReadToEnd().Trim();
-            fc.WaitForExit(2000);
-            return File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
             return null; // fontconfig is not installed
         }
+    }
+
+    private static string? Answer(Process? fc)
+    {
+        if (fc == null) return null;
+        var path = fc.StandardOutput.ReadToEnd().Trim();
+        fc.WaitForExit(2000);
+        return File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
     }
 }

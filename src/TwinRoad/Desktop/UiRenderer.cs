@@ -16,6 +16,7 @@ internal sealed class UiRenderer
     private readonly UiScissor scissor = new();
     private readonly UiFonts fonts = new();
     private readonly TextureSprites textures = new();
+    private readonly GlowSprite glow = new();
     private readonly UiTextDrawer texts;
 
     public UiRenderer() => texts = new UiTextDrawer(fonts);
@@ -81,6 +82,7 @@ internal sealed class UiRenderer
 
         if (sprite == null) Raylib.DrawRectangleRec(rect, tint);
         else if (sprite.texturePath != null) DrawTextureSprite(image, sprite, rect, e, tint);
+        else if (sprite.name == SpriteNames.Glow) glow.Draw(rect, border, tint);
         else if (ShapeSprites.Draws(sprite.name)) ShapeSprites.Draw(sprite.name, rect, border, tint);
         else if (IconSprites.Draws(sprite.name)) IconSprites.Draw(sprite.name, rect, tint);
     }
@@ -131,5 +133,6 @@ internal sealed class UiRenderer
     {
         fonts.Unload();
         textures.Unload();
+        glow.Unload();
     }
 }

@@ -12,9 +12,22 @@ public class StartupTests
 {
     private static IReadOnlyList<Type> AllManagers => [.. Qov.Managers.ApplicationManager.FrameworkManagers, .. GameDriver.GameManagers];
 
-    [Fact]
-    public void Managers_start_in_table_order_with_progress_from_zero_to_exactly_one_hundred()
+    [Theory]
+    // The first manager starts alone while the driver is created; later ones share a frame until their work
+    // reaches the frame budget, and the manager that reaches it ends the frame.
+    [InlineData(1.0, -1, 0.0, new[] { 1, 8, 8, 8, 8, 8, 3 }, 6)]
+    // A frame that ends exactly on the budget is full.
+    [InlineData(4.0, -1, 0.0, new[] { 1, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 1 }, 22)]
+    // Managers slower than the budget each get a frame of their own, and loading waits for the next.
+    [InlineData(10.0, -1, 0.0, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 44)]
+    // One slow manager ends the frame it runs in; the rest follow in the next.
+    [InlineData(0.0, 19, 30.0, new[] { 1, 19, 24 }, 2)]
+    // Work that fits in a frame loads the game at the first frame end, never while the driver is created.
+    [InlineData(0.0, -1, 0.0, new[] { 1, 43 }, 1)]
+    public void Managers_start_in_table_order_within_the_frame_budget_with_progress_to_exactly_one_hundred(
+        double eachMs, int slowManager, double slowMs, int[] managersPerFrame, int loadedFrame)
     {
+        using var costs = new ManagerCosts(i => i == slowManager ? slowMs : eachMs);
         using var run = new GameRun();
         var loadedAt = -1;
         Qov.Events.ApplicationLoaded += () => loadedAt = Time.frameCount;
@@ -25,8 +38,11 @@ public class StartupTests
         var expected = Enumerable.Range(0, n + 1).Select(i => (float)i / n * 100f).ToArray();
         Assert.Equal(expected, run.Session.Report.LoadedSteps);
         Assert.Equal(100f, run.Session.Report.LoadedSteps[^1]);
-        // Three frame ends per manager keep each manager's work in a frame of its own.
-        Assert.True(loadedAt >= 3 * n - 1, $"loaded at frame {loadedAt}");
+        // Frame 0 is the driver's creation; each later frame's managers start at its end.
+        var frames = run.Session.Report.LoadedStepFrames.Skip(1).ToList();
+        Assert.Equal(Enumerable.Range(0, managersPerFrame.Length), frames.Distinct());
+        Assert.Equal(managersPerFrame, frames.GroupBy(f => f).Select(g => g.Count()));
+        Assert.Equal(loadedFrame, loadedAt);
         Assert.Empty(Scene.Errors);
     }
 

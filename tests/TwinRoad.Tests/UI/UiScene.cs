@@ -6,7 +6,9 @@ namespace TwinRoad.Tests.UI;
 
 /// <summary>
 /// The game booted on the headless host with a 540x960 window and a 1080x1920 canvas matching width, so one window
-/// pixel is two canvas units. Boxes are placed by their lower-left corner in canvas units.
+/// pixel is two canvas units. Boxes are placed by their lower-left corner in canvas units. The start-up driver is
+/// removed once it has made its first step: the game's screens (and the blocker that takes every press until the
+/// preloader has gone) would otherwise load within the first frames and lie over the boxes.
 /// </summary>
 public sealed class UiScene : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class UiScene : IDisposable
         Display.width = Width;
         Display.height = Height;
         run = new GameRun();
+        run.Session.Driver.gameObject.Destroy();
         var canvas = SceneObject.Create("Canvas");
         canvas.AddComponent<UiCanvas>();
         canvas.AddComponent<CanvasScaler>();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Qov.Entities;
@@ -6,13 +7,27 @@ using TwinRoad.Engine;
 namespace Qov.Managers;
 
 /// <summary>
-/// The start-up driver. It initialises every manager once, in the order of its list, one at a time spread over
-/// frames, then raises ApplicationLoaded and ApplicationStarted; afterwards it turns the engine's life signals
-/// (each frame, focus, pause) into framework hub events.
+/// The start-up driver. It initialises every manager once, in the order of its list, one at a time; with the
+/// asynchronous start-up it spreads them over frames within a frame budget. Then it raises ApplicationLoaded and
+/// ApplicationStarted; afterwards it turns the engine's life signals (each frame, focus, pause) into framework hub
+/// events.
 /// </summary>
 public class ApplicationManager : Node
 {
     public const string PreloaderTemplate = "Prefabs/UI/Screens/screen.preloader";
+
+    /// <summary>
+    /// Milliseconds of manager start-up one frame may carry before the driver lets the frame end, so the preloader
+    /// redraws while the managers start. The 44 managers take 155-220 ms in all; three frame ends after each kept
+    /// start-up over 130 frames (more than 2 s in the window) for that work. A manager started within the budget
+    /// may end past it: how long one takes is only known once it has run.
+    /// </summary>
+    public const double FrameBudgetMs = 8.0;
+
+    /// <summary>The clock the frame budget is measured on, in milliseconds; tests replace it to give managers exact costs.</summary>
+    public static Func<double> budgetClock = StopwatchMilliseconds;
+
+    public static double StopwatchMilliseconds() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     public static bool isApplicationLoaded;
     public static bool isApplicationStarted;
@@ -78,6 +93,7 @@ public class ApplicationManager : Node
         initializeElements.AddRange(GetInitializers());
         var total = initializeElements.Count;
         var counter = 1;
+        var frameStarted = budgetClock();
         foreach (var type in initializeElements)
         {
             Debug.Log("Static manager init " + type.FullName);
@@ -86,7 +102,12 @@ public class ApplicationManager : Node
             Events.OnApplicationLoadedStep((float)counter / total * 100f);
             counter++;
             if (!IsUsingAsyncInitialization()) continue;
-            for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
+            // The driver's creation starts the first manager alone, so what is set up right after the driver
+            // (a development scene, a panel opener, a test's handlers) still sees the later managers start and the
+            // game load; from the first frame end on, managers share frames within the budget.
+            if (initialized.Count > 1 && budgetClock() - frameStarted < FrameBudgetMs) continue;
+            yield return WaitForEndOfFrame.Instance;
+            frameStarted = budgetClock();
         }
         Subscribe();
         Events.OnApplicationLoaded();
