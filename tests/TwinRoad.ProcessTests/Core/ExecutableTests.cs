@@ -51,6 +51,17 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void On_a_display_without_OpenGL_the_window_refuses_with_a_message_instead_of_crashing()
+    {
+        using var display = new VirtualDisplay(openGl: false);
+        using var dir = new TempDir();
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", Path.Combine(dir.Path, "D")], TimeSpan.FromSeconds(60), environment: display.Environment);
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Error}");
+        Assert.Contains($"cannot open the game window: the display {display.Name} has no OpenGL", result.Error);
+    }
+
+    [Fact]
     public void The_window_runs_under_a_virtual_display_and_saves_a_screenshot_of_the_last_frame()
     {
         var image = ScreenshotOfWindow(120);
@@ -108,7 +119,8 @@ public class ExecutableTests
     [Fact]
     public async Task Holding_a_key_of_each_side_in_the_window_starts_the_run_from_the_pre_run_screen()
     {
-        Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        Assert.True(GameProcess.OnPath("xdotool"), "xdotool is needed (the CI script installs it)");
+        using var display = new VirtualDisplay();
         using var dir = new TempDir();
         var report = Path.Combine(dir.Path, "r.json");
         // Real key presses: A (the left car) and Left (the right car) pressed and held again and again, as a player
@@ -116,8 +128,9 @@ public class ExecutableTests
         var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --seconds 16 --data-dir '{Path.Combine(dir.Path, "D")}' --report '{report}' & game=$!; " +
                      "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
                      "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w a Left; sleep 1.5; xdotool keyup --window $w a Left; sleep 0.1; done; wait $game";
-        var info = new System.Diagnostics.ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
+        var info = new System.Diagnostics.ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-c", script }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
         using var process = System.Diagnostics.Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

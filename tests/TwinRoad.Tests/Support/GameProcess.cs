@@ -44,11 +44,13 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Runs the game in a window on a virtual display (1280x1400, as the window tests expect).</summary>
+    /// <summary>Runs the game in a window on a virtual display of its own (1280x1400, as the window tests expect).</summary>
     public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
-        Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
-        return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
+        using var display = new VirtualDisplay();
+        var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>());
+        foreach (var (name, value) in display.Environment) withDisplay[name] = value;
+        return Run(args, timeout, environment: withDisplay);
     }
 
     public static bool OnPath(string tool) =>
