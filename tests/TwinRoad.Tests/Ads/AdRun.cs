@@ -9,7 +9,7 @@ namespace TwinRoad.Tests.Ads;
 /// The real game started on the headless host with the local ad network, a loading overlay that answers at once
 /// (shows and hides finish in the same call), and the results a caller of <see cref="Ad.Show"/> hears.
 /// </summary>
-internal sealed class AdRun : IDisposable
+internal sealed class AdRun : GameScenario
 {
     public readonly List<Ad.Result> results = new();
     public int loadingShows;
@@ -17,9 +17,6 @@ internal sealed class AdRun : IDisposable
 
     public AdRun(Action<AdNetworkSettings>? configure = null)
     {
-        Qov.Events.ClearAllHandlers();
-        Qov.Application.Events.ClearAllHandlers();
-        Run = new GameRun();
         Qov.Events.LoadingShowed += callback => { loadingShows++; callback(); };
         Qov.Events.LoadingHidden += callback => { loadingHides++; callback(); };
         Run.RunUntilStarted();
@@ -29,23 +26,16 @@ internal sealed class AdRun : IDisposable
         configure?.Invoke(Network.Settings);
     }
 
-    public GameRun Run { get; }
     public LocalAdNetwork Network => LocalAdNetwork.Current!;
 
     public void Request(Ad.Type type) => Ad.Show(type, results.Add);
 
-    public void Seconds(float seconds) => Run.Host.RunFrames((int)MathF.Round(seconds * 60f));
-
     /// <summary>Runs frames until the network has the unit ready (a loaded ad), failing after a generous limit.</summary>
-    public void UntilReady(Func<bool> ready)
-    {
-        for (int i = 0; i < 600 && !ready(); i++) Run.Host.RunFrame();
-        Assert.True(ready(), "the ad did not load");
-    }
+    public void UntilReady(Func<bool> ready) => Until(ready, 600, "the ad did not load");
 
-    public void Dispose()
+    public override void Dispose()
     {
         Time.timeScale = 1f;
-        Run.Dispose();
+        base.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Qov.Application.Managers;
 using TwinRoad.Engine;
 using TwinRoad.Tests.Support;
@@ -6,35 +5,18 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Audio;
 
 /// <summary>The real game on the headless host, with helpers to wait for the music's loads.</summary>
-internal sealed class MusicWorld : IDisposable
+internal sealed class MusicWorld : GameScenario
 {
-    public MusicWorld()
-    {
-        Qov.Events.ClearAllHandlers();
-        Qov.Application.Events.ClearAllHandlers();
-        Run = new GameRun();
-        Run.RunUntilStarted();
-    }
+    public MusicWorld() => Run.RunUntilStarted();
 
-    public GameRun Run { get; }
+    /// <summary>
+    /// Runs frames until the condition holds, failing after that many seconds of game frames. Loads decode on the
+    /// thread pool as background work, which the host waits for before each frame, so game frames are enough.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double seconds = 30) => Until(done, FramesIn((float)seconds), "not done");
 
-    /// <summary>Runs frames until the condition holds; loads decode on the thread pool, so the limit is in real time.</summary>
-    public void RunUntil(Func<bool> done, double seconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"not done within {seconds} s; errors: {string.Join("; ", Scene.Errors)}");
-            Run.Host.RunFrame();
-        }
-    }
-
-    /// <summary>A further few frames, for reports that should not come.</summary>
-    public void RunFor(double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds) Run.Host.RunFrame();
-    }
+    /// <summary>A further few frames of game time, for reports that should not come.</summary>
+    public void RunFor(double seconds) => Seconds((float)seconds);
 
     public static SongItem Song(string id, string mp3) => new() { song_id = id, song_name = id + " song", file_mp3 = mp3 };
 
@@ -47,5 +29,4 @@ internal sealed class MusicWorld : IDisposable
         return reports;
     }
 
-    public void Dispose() => Run.Dispose();
 }

@@ -8,30 +8,25 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Control;
 
 /// <summary>
-/// The real game booted headless in a 540x960 window (two canvas units per pixel) past the tutorial, on the
-/// pre-run screen with the touch layer unlocked, recording the touch layer's hub events.
+/// The real game booted headless past the tutorial, on the pre-run screen with the touch layer unlocked,
+/// recording the touch layer's hub events.
 /// </summary>
-public sealed class ControlRun : IDisposable
+public sealed class ControlRun : GameScenario
 {
-    public const int Width = 540;
-    public const int Height = 960;
-    public static readonly Vector2 LeftHalf = new(Width * 0.25f, Height * 0.5f);
-    public static readonly Vector2 RightHalf = new(Width * 0.75f, Height * 0.5f);
+    public const int Width = ScreenPlaces.Width;
+    public const int Height = ScreenPlaces.Height;
+    public static readonly Vector2 LeftHalf = ScreenPlaces.LeftThumb;
+    public static readonly Vector2 RightHalf = ScreenPlaces.RightThumb;
 
-    private readonly GameRun run;
     public readonly List<string> events = new();
     public readonly List<Vector2> leftMoves = new();
     public readonly List<Vector2> rightMoves = new();
 
     public ControlRun(bool dev = false)
+        : base(() => Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true), new GameOptions { Dev = dev })
     {
-        Display.width = Width;
-        Display.height = Height;
-        run = new GameRun(() => Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true),
-            new GameOptions { Dev = dev });
-        run.RunUntilStarted();
-        for (int i = 0; i < 600 && IsLocked; i++) run.Host.RunFrame();
-        Assert.False(IsLocked, "the touch layer stayed locked after the preloader");
+        base.Run.RunUntilStarted();
+        Until(() => !IsLocked, 600, "the touch layer stayed locked after the preloader");
         // The song list covers the touch layer; the thumbs are tried from the pre-run screen, which leaves it open.
         StatesManager.ChangeState(StatesManager.State.Menu);
         Events.PointerLeftDown += () => events.Add("LeftDown");
@@ -42,15 +37,11 @@ public sealed class ControlRun : IDisposable
         Events.PointerRightMove += rightMoves.Add;
     }
 
-    public HeadlessHost Host => run.Host;
-
     public static bool IsLocked => Scene.Current.FindObjectOfType<LockControl>() is { isCreated: true };
 
     /// <summary>The frame number <paramref name="offset"/> frames from now, for scripting the host.</summary>
     public static int In(int offset) => Time.frameCount + offset;
 
     /// <summary>Runs the frames queued so far and a few more, so releases and state changes settle.</summary>
-    public void Run(int frames = 6) => Host.RunFrames(frames);
-
-    public void Dispose() => run.Dispose();
+    public new void Run(int frames = 6) => Host.RunFrames(frames);
 }

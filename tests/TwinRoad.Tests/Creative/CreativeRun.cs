@@ -6,22 +6,9 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Creative;
 
 /// <summary>The game started on the headless host with the creative tools at hand; the picker opens in the run's data folder.</summary>
-public sealed class CreativeRun : IDisposable
+public sealed class CreativeRun : GameScenario
 {
-    public CreativeRun(GameOptions? options = null)
-    {
-        Run = new GameRun(options: options);
-        Run.RunUntilStarted();
-    }
-
-    public GameRun Run { get; }
-    public HeadlessHost Host => Run.Host;
-    public string DataDir => Run.DataDir;
-
-    /// <summary>The one T of the scene, shown or hidden.</summary>
-    public static T Find<T>() where T : Component =>
-        Scene.Current.AllObjects().Select(o => o.GetComponent<T>()).OfType<T>().FirstOrDefault()
-        ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+    public CreativeRun(GameOptions? options = null) : base(options: options) => Run.RunUntilStarted();
 
     public Admin OpenAdmin()
     {
@@ -41,11 +28,5 @@ public sealed class CreativeRun : IDisposable
     public string DemoFile(string resource, string name) => File(name, System.IO.File.ReadAllBytes(Path.Combine(Resources.Root, resource)));
 
     /// <summary>Runs frames until the condition holds (or fails the test after the limit).</summary>
-    public void RunUntil(Func<bool> done, int limit = 600)
-    {
-        for (int i = 0; i < limit && !done(); i++) Host.RunFrame();
-        Assert.True(done(), $"not reached within {limit} frames; errors: {string.Join("; ", Scene.Errors)}");
-    }
-
-    public void Dispose() => Run.Dispose();
+    public void RunUntil(Func<bool> done, int limit = 600) => Until(done, limit, "not reached");
 }

@@ -16,7 +16,18 @@ public class HubRaiseTests
     [MemberData(nameof(Hubs))]
     public void Every_raiser_without_handlers_does_nothing(string hub)
     {
-        foreach (var raiser in HubProbe.Raisers(hub)) HubProbe.Raise(raiser);
+        var raisers = HubProbe.Raisers(hub).ToList();
+        Assert.NotEmpty(raisers);
+
+        var failed = raisers
+            .Select(raiser => (raiser.Name, error: Record.Exception(() => HubProbe.Raise(raiser))))
+            .Where(r => r.error != null)
+            .Select(r => $"{r.Name}: {r.error!.GetType().Name} {r.error.Message}");
+        Assert.Empty(failed);
+
+        // Nothing of those raises is kept for handlers that come later.
+        HubProbe.RecordAll(hub, log);
+        Assert.Empty(log);
     }
 
     [Theory]

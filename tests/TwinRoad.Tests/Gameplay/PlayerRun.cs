@@ -12,7 +12,7 @@ namespace TwinRoad.Tests.Gameplay;
 /// The real game booted headless past its tutorial, driving in the game state, with a pool of plain notes that
 /// can be put anywhere on the road to be missed.
 /// </summary>
-public sealed class PlayerRun : IDisposable
+public sealed class PlayerRun : GameScenario
 {
     public const string NoteTemplate = "Prefabs/Tests/note.plain";
 
@@ -25,11 +25,8 @@ public sealed class PlayerRun : IDisposable
         public void OnMissed() => missedShown++;
     }
 
-    private readonly GameRun run;
-
     public PlayerRun(Action? beforeStart = null)
-    {
-        run = new GameRun(() =>
+        : base(() =>
         {
             Templates.Register<PlainNote>(NoteTemplate, () =>
             {
@@ -38,8 +35,9 @@ public sealed class PlayerRun : IDisposable
                 return obj;
             });
             Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true);
-        });
-        run.RunUntilStarted();
+        })
+    {
+        Run.RunUntilStarted();
         beforeStart?.Invoke();
         ChangeState(State.Menu);
         // No level is loaded, so the road point gets a long straight road of its own to ride.
@@ -61,9 +59,4 @@ public sealed class PlayerRun : IDisposable
         return decoration;
     }
 
-    public void Frames(int count) => run.Host.RunFrames(count);
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
-
-    public void Dispose() => run.Dispose();
 }

@@ -75,8 +75,7 @@ public class EndlessInterruptTests
     /// <summary>Escape pauses; a second later the player continues on the pause screen.</summary>
     private static void PauseAndContinue(InterruptRun run)
     {
-        run.Host.Key(Time.frameCount + 1, Key.Escape);
-        run.Frames(1);
+        run.Press(Key.Escape);
         Assert.Equal(State.Pause, currentState);
         run.Seconds(1f);
         run.TapOn(Find<Pause>()!.continueButton.gameObject);

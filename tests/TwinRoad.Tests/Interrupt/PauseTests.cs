@@ -28,8 +28,7 @@ public class PauseTests
         run.Seconds(2f);
         var probe = Probe();
         run.Seconds(0.5f);
-        run.Host.Key(Time.frameCount + 1, Key.Escape);
-        run.Frames(1);
+        run.Press(Key.Escape);
         Assert.Equal(State.Pause, currentState);
         var frozen = probe();
         run.Seconds(1f);

@@ -67,17 +67,13 @@ public class SettingsWindowTests
     /// <summary>Runs --play harbor_lights in a window for <paramref name="seconds"/> while a bash script (with click X Y and $w) drives it.</summary>
     private static void RunInWindow(string data, int seconds, string steps, string? report = null, params string[] options)
     {
-        Assert.True(GameProcess.OnPath("xvfb-run") && GameProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
-        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights {string.Join(' ', options)} --seconds {seconds} --data-dir '{data}'" + (report == null ? "" : $" --report '{report}'") + " & game=$!; " +
-                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
-                     "click() { xdotool mousemove --window $w $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5; }; " +
-                     steps + "; wait $game";
-        var info = new System.Diagnostics.ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script }) info.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit((seconds + 90) * 1000), "the window run did not end");
-        Assert.True(process.ExitCode == 0, error.Result + output.Result);
+        var args = new List<string> { "--play", "harbor_lights" };
+        args.AddRange(options);
+        args.AddRange(["--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]);
+        if (report != null) args.AddRange(["--report", report]);
+        var result = GameProcess.DriveWindow(args,
+            "click() { xdotool mousemove --window $w $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5; }; " + steps,
+            TimeSpan.FromSeconds(seconds + 90));
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
     }
 }

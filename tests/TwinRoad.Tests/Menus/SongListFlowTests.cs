@@ -13,20 +13,22 @@ public class SongListFlowTests
     public void A_player_picks_a_song_reaches_its_pre_run_screen_and_starts_with_two_thumbs()
     {
         using var run = new MenusRun();
-        run.Click(run.Row("midnight_interchange").playButton);
-        run.RunUntil(() => currentState == State.Menu, "the pre-run screen did not open");
-        Assert.Equal("midnight_interchange", SongsManager.currentItem!.song_id);
-        Assert.True(LevelsManager.noteDataLoaded);
-        run.Frames(30);
-        Assert.True(MenusRun.Find<Prepare>().isCreated);
-        Assert.True(MenusRun.Find<Menu>().isCreated);
-        Assert.False(MenusRun.SongScreen.isCreated);
+        run.Step("pick the song", () =>
+        {
+            run.Click(run.Row("midnight_interchange").playButton);
+            run.RunUntil(() => currentState == State.Menu, "the pre-run screen did not open");
+            Assert.Equal("midnight_interchange", SongsManager.currentItem!.song_id);
+            Assert.True(LevelsManager.noteDataLoaded);
+            run.Until(() => MenusRun.Find<Prepare>().isCreated && MenusRun.Find<Menu>().isCreated, 30, "the pre-run screen did not show");
+            Assert.False(MenusRun.SongScreen.isCreated);
+        });
 
-        run.HoldBothHalves();
-        Assert.Equal(State.Game, currentState);
-        run.Frames(40);
-        Assert.False(MenusRun.Find<Prepare>().isCreated);
-        Assert.True(MenusRun.Find<PauseButton>().isCreated);
+        run.Step("start with both thumbs", () =>
+        {
+            run.HoldBothHalves();
+            Assert.Equal(State.Game, currentState);
+            run.Until(() => !MenusRun.Find<Prepare>().isCreated && MenusRun.Find<PauseButton>().isCreated, 40, "the run's screen did not replace the pre-run screen");
+        });
         Assert.Empty(Scene.Errors);
     }
 

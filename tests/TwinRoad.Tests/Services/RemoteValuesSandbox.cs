@@ -41,17 +41,20 @@ internal sealed class RemoteValuesSandbox : IDisposable
 
     public bool IsReady => Box.Lines.Contains("RemoteConfig configured and ready!");
 
-    /// <summary>Runs application frames until the facade reports ready (the fetch is taken in a frame, never in the call that started it).</summary>
-    public int RunFramesUntilReady()
+    /// <summary>
+    /// Runs application frames until the facade reports ready (the fetch is taken in a frame, never in the call that
+    /// started it). Before each frame the fetch, which runs as background work, is waited for, as the headless host
+    /// waits for it, so the count is of frames and does not depend on how fast the answer came.
+    /// </summary>
+    public int RunFramesUntilReady(int frameCap = 10)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
         var frames = 0;
         while (!IsReady)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the remote values were not ready within 15 s");
+            Assert.True(frames < frameCap, $"the remote values were not ready within {frameCap} frames");
+            Assert.True(BackgroundWork.WaitIdle(HeadlessHost.BackgroundLimit), "the fetch did not finish");
             Qov.Events.OnApplicationUpdated();
             frames++;
-            Thread.Sleep(2);
         }
         return frames;
     }

@@ -1,16 +1,9 @@
-using Qov.Application.Managers;
 using TwinRoad.Tests.Support;
 
 namespace TwinRoad.Tests.Store;
 
 /// <summary>The real game booted headless with its shipped car presets and colour schemes.</summary>
-public sealed class StoreRun : IDisposable
+public sealed class StoreRun : GameScenario
 {
-    private readonly GameRun run = new();
-
-    public StoreRun() => run.RunUntilStarted();
-
-    public void Frames(int count) => run.Host.RunFrames(count);
-
-    public void Dispose() => run.Dispose();
+    public StoreRun() => Run.RunUntilStarted();
 }

@@ -50,25 +50,29 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Runs the game in a window on a virtual display (1280x1400, as the window tests expect).</summary>
+    /// <summary>Runs the game in a window on a virtual display of its own (1280x1400, as the window tests expect).</summary>
     public static Result RunInWindow(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
-        Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
-        return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
+        using var display = new VirtualDisplay();
+        var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>());
+        foreach (var (name, value) in display.Environment) withDisplay[name] = value;
+        return Run(args, timeout, environment: withDisplay);
     }
 
     /// <summary>
-    /// Runs the game in a window on the virtual display while a shell script drives it with real input (xdotool).
+    /// Runs the game in a window on a virtual display of its own while a shell script drives it with real input (xdotool).
     /// The script starts once the window is up and focused, with the window as $w and the game's process as
     /// $game; the game is waited for after it.
     /// </summary>
     public static Result DriveWindow(IEnumerable<string> args, string script, TimeSpan timeout)
     {
-        Assert.True(OnPath("xvfb-run") && OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        Assert.True(OnPath("xdotool"), "xdotool is needed (the CI script installs it)");
+        using var display = new VirtualDisplay();
         var game = string.Join(' ', new[] { "dotnet", GameDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
         var full = $"{game} & game=$!; w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; {script}; wait $game";
-        var info = StartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", full }) info.ArgumentList.Add(a);
+        var info = StartInfo("bash");
+        foreach (var a in new[] { "-c", full }) info.ArgumentList.Add(a);
+        foreach (var (name, value) in display.Environment) info.Environment[name] = value;
         return Wait(info, timeout);
     }
 

@@ -7,6 +7,7 @@ namespace TwinRoad.Tests.Storage;
 /// A child process saves complete value sets in a tight loop and is killed at random moments; after every kill the
 /// store on the disk must still be one complete set, never a broken or half-written file.
 /// </summary>
+[Collection(InProcessState.Name)]
 public class CrashSafetyTests
 {
     private const int Rounds = 10;

@@ -51,6 +51,17 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void On_a_display_without_OpenGL_the_window_refuses_with_a_message_instead_of_crashing()
+    {
+        using var display = new VirtualDisplay(openGl: false);
+        using var dir = new TempDir();
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", Path.Combine(dir.Path, "D")], TimeSpan.FromSeconds(60), environment: display.Environment);
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Error}");
+        Assert.Contains($"cannot open the game window: the display {display.Name} has no OpenGL", result.Error);
+    }
+
+    [Fact]
     public void The_window_runs_under_a_virtual_display_and_saves_a_screenshot_of_the_last_frame()
     {
         var image = ScreenshotOfWindow(120);

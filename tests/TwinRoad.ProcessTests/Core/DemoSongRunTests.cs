@@ -57,13 +57,17 @@ public class DemoSongRunTests
         Assert.InRange((double)drift["max"]!, 0.0, DriftBudgetMs);
     }
 
-    [Fact]
-    public void Auto_play_finishes_the_shortest_song_in_the_window()
+    /// <summary>The window runs in real time, so its run is a test class of its own that runs beside the headless ones.</summary>
+    public class InTheWindow
     {
-        // harbor_lights is the shortest demo song (83 s); the window runs in real time.
-        var json = PlayWhole("harbor_lights", window: true, seconds: 100);
+        [Fact]
+        public void Auto_play_finishes_the_shortest_song_in_the_window()
+        {
+            // harbor_lights is the shortest demo song (83 s).
+            var json = PlayWhole("harbor_lights", window: true, seconds: 100);
 
-        Assert.Equal("window", (string)json["host"]!);
+            Assert.Equal("window", (string)json["host"]!);
+        }
     }
 
     /// <summary>Runs the song to its end and checks what every whole run must show: exit 0, no error, the Finish state reached.</summary>
