@@ -321,6 +321,25 @@ public abstract class Tweener : Base
         return closed;
     }
 
+    /// <summary>
+    /// Plays a sequence this object built earlier again from its start and tracks it again; null when none was
+    /// built yet. Effects that run on every hit keep their sequence and write
+    /// <c>flash = Replay(flash) ?? Sequence(...)</c>: built once, the tweens, callbacks and their closures are not
+    /// made anew each time.
+    /// </summary>
+    public virtual EngineSequence? Replay(EngineSequence? built)
+    {
+        if (built == null) return null;
+        if (sequence == built) sequence = null;
+        built.Restart();
+        if (!sequences.Contains(built))
+        {
+            sequences.RemoveAll(static s => !s.isActive);
+            sequences.Add(built);
+        }
+        return built;
+    }
+
     /// <summary>Groups sequences that run side by side; it adds nothing, they already play.</summary>
     public virtual EngineSequence? Spawn(params ReadOnlySpan<object?> sequences) => null;
 
