@@ -10,6 +10,7 @@ namespace TwinRoad.Bench;
 /// to the per-frame work. Options: --songs ID,ID (default every demo song and the dense song), --frames N (measure
 /// at most N frames of each song after the warm-up; default the whole song). Each song runs in a process of its
 /// own (`frame-song ID`), so its garbage collections are its own and not those a song before it left behind.
+/// `frame-song ID --allocations` also prints the types sampled while the frames allocated (to standard error).
 /// </summary>
 public static class FrameCostCommand
 {
@@ -34,7 +35,9 @@ public static class FrameCostCommand
     public static int RunSong(string id, string[] args)
     {
         var songs = new BenchSongs(Path.Combine(Path.GetTempPath(), "twinroad-bench"));
-        var result = FrameCostBench.Run(songs, id, id == DenseSong.Id ? DenseSong.MusicSeconds : 110, MaxFrames(args));
+        using var types = args.Contains("--allocations") ? new AllocatedTypes() : null;
+        var result = FrameCostBench.Run(songs, id, id == DenseSong.Id ? DenseSong.MusicSeconds : 110, MaxFrames(args), types);
+        foreach (var (type, samples) in types?.Samples() ?? []) Console.Error.WriteLine($"{samples,6} {type}");
         Console.WriteLine(result.ToJsonString());
         return 0;
     }

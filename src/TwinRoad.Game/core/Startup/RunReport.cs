@@ -23,6 +23,7 @@ public sealed class RunReport
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries playIntervals = new();
     private readonly FrameSeries drift = new();
+    private readonly PlayAllocations playAllocations = new();
     private NoteData? crossed;
     private string audioDevice = "silent";
 
@@ -74,7 +75,9 @@ public sealed class RunReport
     public void RecordInterval(double milliseconds)
     {
         intervals.Add(milliseconds);
-        if (StatesManager.currentState == StatesManager.State.Game) playIntervals.Add(milliseconds);
+        var playing = StatesManager.currentState == StatesManager.State.Game;
+        if (playing) playIntervals.Add(milliseconds);
+        playAllocations.Sample(playing);
     }
 
     public FrameSeries.Statistics FrameStatistics() => work.Summarize();
@@ -107,6 +110,7 @@ public sealed class RunReport
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
         if (drift.Count > 0) report["audioDriftMs"] = drift.Summarize().ToJson();
+        if (playAllocations.HasFrames) report["gameFrameBytes"] = playAllocations.ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

@@ -34,6 +34,12 @@ public class Text : Node
         SetValue(template);
     }
 
+    /// <summary>
+    /// Shows the characters as <see cref="SetText(string)"/> shows a template without placeholders, without making
+    /// a string of them; <see cref="parameter"/> keeps the last template. For texts that change on every hit.
+    /// </summary>
+    public virtual void SetText(ReadOnlySpan<char> value) => SetValue(value);
+
     public virtual string GetText() => GetValue();
 
     /// <summary>

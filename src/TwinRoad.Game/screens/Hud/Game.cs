@@ -92,7 +92,7 @@ public class Game : Screen
     public void UpdateScore()
     {
         Span<char> score = stackalloc char[HighScore.FormattedRoom];
-        scoreText?.SetValue(score[..HighScore.Format(CounterManager.score.current, score)]);
+        scoreText?.SetText(score[..HighScore.Format(CounterManager.score.current, score)]);
         scoreContainer?.SetScale(1f);
     }
 
