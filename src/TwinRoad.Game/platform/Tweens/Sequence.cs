@@ -41,6 +41,8 @@ public sealed class Sequence
     internal bool listed;
     /// <summary>The engine update in which the sequence was restarted; it does not advance in that update.</summary>
     internal int restartedInUpdate = -1;
+    /// <summary>Counts the restarts: a callback that restarts the sequence ends the move it was called from.</summary>
+    private int runs;
 
     public Action? onComplete { get; set; }
     public Action? onKill { get; set; }
@@ -122,8 +124,9 @@ public sealed class Sequence
         if (!isActive) return;
         if (complete)
         {
+            var run = runs;
             JumpToEnd();
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             isComplete = true;
             Invoke(onComplete);
         }
@@ -149,6 +152,7 @@ public sealed class Sequence
         isComplete = false;
         isPaused = false;
         isActive = true;
+        runs++;
         Tweens.OnSequenceRestarted(this);
     }
 
@@ -161,6 +165,7 @@ public sealed class Sequence
 
     private void Step(float remaining)
     {
+        var run = runs;
         while (true)
         {
             if (!backwards)
@@ -177,7 +182,7 @@ public sealed class Sequence
                 remaining = -target;
                 MoveTo(0f);
             }
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             completedLoops++;
             if (loops != -1 && completedLoops >= loops)
             {
@@ -240,9 +245,10 @@ public sealed class Sequence
         var low = forward ? from : target;
         var high = forward ? target : from;
         var count = entries.Count;
+        var run = runs;
         for (int n = 0; n < count; n++)
         {
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             var e = entries[forward ? n : count - 1 - n];
             if (e is CallbackTween c)
             {
