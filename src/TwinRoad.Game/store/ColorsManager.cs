@@ -31,6 +31,7 @@ public static class ColorsManager
         Events.ThemeValueChange += ApplyNow;
         Events.SwitchColor += SwitchColor;
         colorIndex = 0;
+        blend = null; // a start-up begins a fresh tween table; a blend of an earlier one is not played again
         preColorIndex = 0;
     }
 
