@@ -53,8 +53,12 @@ public class AllocationTests
             built[i] = node.Replay(built[i]) ?? node.Sequence(node.Value(0.1f, 1f, 2f, v => brightness = v), node.Delay(0.1f),
                 node.Scale(0.05f, 1.1f), node.Finish(end));
         }
-        for (int i = 0; i < nodes.Count; i++) Hit(i);
-        Frames(30);
+        // Built on the first hit; the second one replays, so what is made once (cached delegates) is made.
+        for (int hit = 0; hit < 2; hit++)
+        {
+            for (int i = 0; i < nodes.Count; i++) Hit(i);
+            Frames(30);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 300; frame++)
