@@ -30,7 +30,7 @@ public static class BenchSuite
         foreach (var id in BenchSongs.DemoIds.Append(DenseSong.Id))
         {
             Console.WriteLine($"frame cost: {id}");
-            frames.Add(FrameCostBench.Run(songs, id, id == DenseSong.Id ? DenseSong.MusicSeconds : 110));
+            frames.Add(FrameCostCommand.InOwnProcess(id));
         }
         results["frameCost"] = frames;
         Console.WriteLine("map conversion");

@@ -16,8 +16,11 @@ public static class FrameCostBench
     /// <summary>Frames of play skipped before measuring: JIT tiers settle and the road fills up.</summary>
     public const int WarmUpFrames = 300;
 
-    /// <summary>Measures <paramref name="songId"/> to its finish, or for at most <paramref name="maxFrames"/> frames.</summary>
-    public static JsonObject Run(BenchSongs songs, string songId, double songSeconds, int maxFrames = int.MaxValue)
+    /// <summary>
+    /// Measures <paramref name="songId"/> to its finish, or for at most <paramref name="maxFrames"/> frames. With
+    /// <paramref name="types"/>, the types allocated meanwhile are sampled into it.
+    /// </summary>
+    public static JsonObject Run(BenchSongs songs, string songId, double songSeconds, int maxFrames = int.MaxValue, AllocatedTypes? types = null)
     {
         var session = GameSession.Boot(new GameOptions
         {
@@ -46,6 +49,7 @@ public static class FrameCostBench
         var gc0 = GC.CollectionCount(0);
         var gc1 = GC.CollectionCount(1);
         var gc2 = GC.CollectionCount(2);
+        types?.Start();
         while (!finished && count < limit)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -57,6 +61,7 @@ public static class FrameCostBench
             bytes[count] = GC.GetAllocatedBytesForCurrentThread() - allocated;
             count++;
         }
+        types?.Stop();
         var collections = new JsonObject
         {
             ["gen0"] = GC.CollectionCount(0) - gc0,

@@ -12,6 +12,9 @@ public static class ResultsSummary
     public const double ConversionBudgetMs = 100.0;
     public const double DriftBudgetMs = 10.0;
     public const double WindowFps = 60.0;
+    /// <summary>The dense map's conversion against NAudio.Midi's reading of it: time and managed bytes.</summary>
+    public const double ConversionTimeRatio = 3.0;
+    public const double ConversionAllocationRatio = 2.0;
 
     public static string Markdown(JsonObject r)
     {
@@ -25,8 +28,10 @@ public static class ResultsSummary
 
         md.AppendLine("## Frame cost on the headless host (auto-play, from 5 s into the run to the finish)");
         md.AppendLine();
-        md.AppendLine("| song | frames | CPU ms median | p99 | max | wall ms median | bytes/frame median | mean | frames allocating | GC gen0/1/2 | judged | misses | drift ms median / max |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        md.AppendLine("Each song in a process of its own.");
+        md.AppendLine();
+        md.AppendLine("| song | frames | CPU ms median | p99 | max | wall ms median | bytes/frame median | mean | max | frames allocating | GC gen0/1/2 | judged | misses | drift ms median / max |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var f in r["frameCost"]!.AsArray())
         {
             var cpu = f!["cpuMs"]!;
@@ -34,14 +39,14 @@ public static class ResultsSummary
             var gc = f["gcCollections"]!;
             var judged = f["notesJudged"]!.AsObject().Sum(p => (int)p.Value!);
             var drift = f["audioDriftMs"];
-            md.AppendLine(c, $"| {f["song"]} | {f["framesMeasured"]} | {cpu["median"]} | {cpu["p99"]} | {cpu["max"]} | {f["wallMs"]!["median"]} | {b["median"]} | {b["mean"]} | {b["framesAllocating"]} | {gc["gen0"]}/{gc["gen1"]}/{gc["gen2"]} | {judged} | {f["misses"]} | {drift?["median"]} / {drift?["max"]} |");
+            md.AppendLine(c, $"| {f["song"]} | {f["framesMeasured"]} | {cpu["median"]} | {cpu["p99"]} | {cpu["max"]} | {f["wallMs"]!["median"]} | {b["median"]} | {b["mean"]} | {b["max"]} | {b["framesAllocating"]} | {gc["gen0"]}/{gc["gen1"]}/{gc["gen2"]} | {judged} | {f["misses"]} | {drift?["median"]} / {drift?["max"]} |");
         }
         md.AppendLine();
 
         var conv = r["mapConversion"]!;
         md.AppendLine("## Map conversion (dense map)");
         md.AppendLine();
-        md.AppendLine(c, $"{conv["mapBytes"]} bytes, {conv["moments"]} moments, {conv["repetitions"]} repetitions: `LoadFile` median {conv["loadFileMs"]!["median"]} ms, NAudio.Midi reading alone median {conv["naudioReadMs"]!["median"]} ms, ratio {conv["ratio"]}.");
+        md.AppendLine(c, $"{conv["mapBytes"]} bytes, {conv["moments"]} moments, {conv["repetitions"]} repetitions: `LoadFile` median {conv["loadFileMs"]!["median"]} ms, NAudio.Midi reading alone median {conv["naudioReadMs"]!["median"]} ms, ratio {conv["ratio"]}; allocated {conv["loadFileMb"]} MB against the reading's {conv["naudioReadMb"]} MB, ratio {conv["allocationRatio"]}.");
         md.AppendLine();
 
         var s = r["startup"]!;
@@ -54,20 +59,21 @@ public static class ResultsSummary
         md.AppendLine(c, $"## Window frame rate ({w["window"]} under Xvfb, {w["song"]}, the first {w["seconds"]} s with auto-play)");
         md.AppendLine();
         if (!(bool)w["pipelineLevelOption"]!) md.AppendLine("The executable has no `--pipeline-level` yet: measured at the default level only.\n");
-        md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | frame work ms median | p99 | misses |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|");
+        md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | frame work ms median | p99 | bytes/frame mean | max | GC gen0/1/2 | misses |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var run in w["runs"]!.AsArray())
         {
             var i = run!["playingIntervalMs"];
             var work = run["frameWorkMs"];
-            md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {work?["median"]} | {work?["p99"]} | {run["misses"]} |");
+            var bytes = run["gameFrameBytes"];
+            md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {work?["median"]} | {work?["p99"]} | {bytes?["mean"]} | {bytes?["max"]} | {Collections(bytes)} | {run["misses"]} |");
         }
         md.AppendLine();
 
         var mem = r["peakMemory"]!;
         md.AppendLine("## Peak memory (whole song in the window)");
         md.AppendLine();
-        md.AppendLine(c, $"{mem["song"]}, {mem["seconds"]} s: maximum resident set size {mem["maxResidentMb"]} MB.");
+        md.AppendLine(c, $"{mem["song"]}, {mem["seconds"]} s: maximum resident set size {mem["maxResidentMb"]} MB; managed bytes per shown frame while played: mean {mem["gameFrameBytes"]?["mean"]}, max {mem["gameFrameBytes"]?["max"]}, GC {Collections(mem["gameFrameBytes"])}.");
         md.AppendLine();
 
         md.AppendLine("## BenchmarkDotNet (StartupBenchmarks, short in-process run)");
@@ -89,12 +95,23 @@ public static class ResultsSummary
         var dense = frames.Single(f => (string?)f["song"] == DenseSong.Id);
         var cpu = (double)dense["cpuMs"]!["median"]!;
         yield return string.Create(c, $"Headless frame under {FrameBudgetMs} ms on the dense map: median {cpu} ms, p99 {dense["cpuMs"]!["p99"]} ms — {Verdict(cpu <= FrameBudgetMs, cpu / FrameBudgetMs)}");
-        var allocating = frames.Select(f => (double)f["bytesPerFrame"]!["median"]!).Max();
         var worstMean = frames.Select(f => (double)f["bytesPerFrame"]!["mean"]!).Max();
         var gcs = frames.Sum(f => (int)f["gcCollections"]!["gen0"]!);
-        yield return string.Create(c, $"No allocations per frame in steady play: median bytes per frame at most {allocating} over the songs, mean at most {worstMean}, {gcs} gen0 collections during the songs — {(allocating == 0 && gcs == 0 ? "met" : allocating == 0 ? "met for the median frame; frames with hits still allocate" : "missed")}");
-        var conv = (double)r["mapConversion"]!["loadFileMs"]!["median"]!;
+        yield return string.Create(c, $"No allocation per frame in play, headless: mean bytes per frame at most {worstMean} over the songs, {gcs} gen0 collections during them — {(worstMean == 0 && gcs == 0 ? "met" : "missed")}");
+        var windowBytes = r["windowFrameRate"]!["runs"]!.AsArray().Select(x => x!["gameFrameBytes"]).Append(r["peakMemory"]!["gameFrameBytes"]).Where(b => b != null).ToList();
+        if (windowBytes.Count > 0)
+        {
+            var windowMean = windowBytes.Max(b => (double)b!["mean"]!);
+            var windowGcs = windowBytes.Sum(b => (int)b!["gcCollections"]!["gen0"]!);
+            yield return string.Create(c, $"No allocation per frame in play, window (update and drawing): mean bytes per shown frame at most {windowMean}, {windowGcs} gen0 collections — {(windowMean == 0 && windowGcs == 0 ? "met" : "missed")}");
+        }
+        var mapConversion = r["mapConversion"]!;
+        var conv = (double)mapConversion["loadFileMs"]!["median"]!;
         yield return string.Create(c, $"Dense map conversion under {ConversionBudgetMs} ms: median {conv} ms — {Verdict(conv <= ConversionBudgetMs, conv / ConversionBudgetMs)}");
+        var timeRatio = (double)mapConversion["ratio"]!;
+        yield return string.Create(c, $"Dense map conversion within {ConversionTimeRatio} times NAudio.Midi's reading: {timeRatio} — {Verdict(timeRatio <= ConversionTimeRatio, timeRatio / ConversionTimeRatio)}");
+        var allocationRatio = (double)mapConversion["allocationRatio"]!;
+        yield return string.Create(c, $"Dense map conversion allocating within {ConversionAllocationRatio} times the reading's bytes: {allocationRatio} — {Verdict(allocationRatio <= ConversionAllocationRatio, allocationRatio / ConversionAllocationRatio)}");
         var drift = frames.Select(f => (double?)f["audioDriftMs"]?["max"] ?? 0).Max();
         yield return string.Create(c, $"Music and cars within {DriftBudgetMs} ms (headless, the report's drift at each note crossed): worst maximum {drift} ms — {Verdict(drift <= DriftBudgetMs, drift / DriftBudgetMs)}");
         var runs = r["windowFrameRate"]!["runs"]!.AsArray();
@@ -102,6 +119,9 @@ public static class ResultsSummary
         var fps = (double?)level!["fps"] ?? 0;
         yield return string.Create(c, $"{WindowFps} fps in the window at 720x1280 on the dense passage at the default pipeline level: {fps} fps — {Verdict(fps >= WindowFps - 0.5, WindowFps / System.Math.Max(fps, 1))}");
     }
+
+    private static string Collections(JsonNode? bytes) =>
+        bytes?["gcCollections"] is { } gc ? $"{gc["gen0"]}/{gc["gen1"]}/{gc["gen2"]}" : "";
 
     private static string Verdict(bool met, double factor) => met ? "met" : string.Create(CultureInfo.InvariantCulture, $"missed by {factor:0.00}x");
 }

@@ -6,7 +6,8 @@ namespace TwinRoad.Bench;
 /// <summary>
 /// The window at 720x1280 under Xvfb: the interval between shown frames while the dense song's opening blocks are
 /// played (a short note for each car on every sixteenth, hundreds of notes on the road), at each pipeline level
-/// of the performance manager when the executable has --pipeline-level; and the peak memory of a whole song.
+/// of the performance manager when the executable has --pipeline-level; and the peak memory of a whole song. Both
+/// carry the report's managed bytes per shown frame while the run is played (update and drawing).
 /// </summary>
 public static class WindowBench
 {
@@ -33,6 +34,7 @@ public static class WindowBench
                 ["fps"] = median is > 0 ? System.Math.Round(1000 / median.Value, 1) : null,
                 ["allIntervalMs"] = run.Report["frameIntervalMs"]?.DeepClone(),
                 ["frameWorkMs"] = run.Report["frameTimeMs"]?.DeepClone(),
+                ["gameFrameBytes"] = run.Report["gameFrameBytes"]?.DeepClone(),
                 ["misses"] = run.Report["misses"]?.DeepClone(),
                 ["errors"] = run.Report["errors"]?.DeepClone(),
             });
@@ -53,6 +55,7 @@ public static class WindowBench
             ["seconds"] = seconds,
             ["maxResidentMb"] = run.MaxResidentKb is { } kb ? System.Math.Round(kb / 1024.0, 1) : null,
             ["playingIntervalMs"] = run.Report["gameFrameIntervalMs"]?.DeepClone(),
+            ["gameFrameBytes"] = run.Report["gameFrameBytes"]?.DeepClone(),
             ["misses"] = run.Report["misses"]?.DeepClone(),
             ["errors"] = run.Report["errors"]?.DeepClone(),
         };

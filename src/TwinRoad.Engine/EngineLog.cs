@@ -41,9 +41,12 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Whether a line of this type would be written now; a caller asks before formatting a costly line.</summary>
+    public static bool Logs(LogType type) => verbose || Passes(type);
+
     public static void Write(LogType type, string text)
     {
-        if (!verbose && !Passes(type)) return;
+        if (!Logs(type)) return;
         var line = type switch
         {
             LogType.Error or LogType.Exception or LogType.Assert => "error: " + text,

@@ -2,7 +2,7 @@ namespace TwinRoad.Engine;
 
 /// <summary>
 /// The device's haptics. A desktop has no vibrator, so the requests are only recorded (the debug overlay shows
-/// the last one).
+/// the last one). A pulse comes on every hit, so its text is made only when something reads it.
 /// </summary>
 public static class Haptics
 {
@@ -12,17 +12,34 @@ public static class Haptics
     /// </summary>
     public static bool CanRumble { get; set; }
 
+    private static string? style;
+    private static long pulseMilliseconds;
+    private static int pulseAmplitude;
+    private static string? lastRequest;
+
     /// <summary>The last request as text: a feedback style name, or "vibrate DURATION ms at AMPLITUDE".</summary>
-    public static string? LastRequest { get; private set; }
+    public static string? LastRequest =>
+        lastRequest ??= RequestCount == 0 ? null : style ?? $"vibrate {pulseMilliseconds} ms at {pulseAmplitude}";
+
     public static int RequestCount { get; private set; }
 
-    public static void Play(string style) => Record(style);
-
-    public static void Vibrate(long milliseconds, int amplitude) => Record($"vibrate {milliseconds} ms at {amplitude}");
-
-    private static void Record(string request)
+    public static void Play(string name)
     {
-        LastRequest = request;
+        style = name;
+        Recorded();
+    }
+
+    public static void Vibrate(long milliseconds, int amplitude)
+    {
+        style = null;
+        pulseMilliseconds = milliseconds;
+        pulseAmplitude = amplitude;
+        Recorded();
+    }
+
+    private static void Recorded()
+    {
+        lastRequest = null;
         RequestCount++;
     }
 }

@@ -72,12 +72,42 @@ public sealed class MidiFileReader : Component
 
     private static List<MidiEventInfo> ReadEvents(MidiFile file, TempoMap tempo)
     {
-        var all = new List<MidiEventInfo>();
-        for (int track = 0; track < file.Tracks; track++)
-            foreach (var e in file.Events[track])
-                all.Add(Describe(e, tempo));
-        // Stable: events at one tick keep their track order, then their order within the track.
-        return all.OrderBy(e => e.Tick).ToList();
+        var tracks = new IList<MidiEvent>[file.Tracks];
+        var total = 0;
+        var sorted = true;
+        for (int track = 0; track < tracks.Length; track++)
+        {
+            tracks[track] = file.Events[track];
+            total += tracks[track].Count;
+            sorted &= IsInTimeOrder(tracks[track]);
+        }
+        var all = new List<MidiEventInfo>(total);
+        if (!sorted)
+        {
+            foreach (var events in tracks)
+                foreach (var e in events) all.Add(Describe(e, tempo));
+            // Stable: events at one tick keep their track order, then their order within the track.
+            return all.OrderBy(e => e.Tick).ToList();
+        }
+        // Each track is in time order as read: merging them, earlier tracks first at one tick, gives the order a
+        // stable sort would, without sorting a copy of every event (a dense map has tens of thousands).
+        var next = new int[tracks.Length];
+        for (int n = 0; n < total; n++)
+        {
+            var pick = -1;
+            for (int track = 0; track < tracks.Length; track++)
+                if (next[track] < tracks[track].Count && (pick < 0 || tracks[track][next[track]].AbsoluteTime < tracks[pick][next[pick]].AbsoluteTime))
+                    pick = track;
+            all.Add(Describe(tracks[pick][next[pick]++], tempo));
+        }
+        return all;
+    }
+
+    private static bool IsInTimeOrder(IList<MidiEvent> events)
+    {
+        for (int i = 1; i < events.Count; i++)
+            if (events[i].AbsoluteTime < events[i - 1].AbsoluteTime) return false;
+        return true;
     }
 
     private static MidiEventInfo Describe(MidiEvent e, TempoMap tempo)

@@ -23,6 +23,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledInScene;
     internal bool registered;
+    /// <summary>Counts the times this behaviour's routines were stopped; a later call asked for before then is dropped.</summary>
+    internal int routineEpoch;
 
     public bool enabled
     {
@@ -55,4 +57,20 @@ public abstract class Behaviour : Component
     }
 
     public void StopAllRoutines() => gameObject.Scene?.Routines.StopAll(this);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="args"/> at the end of this frame, as a routine that waits
+    /// for the end of the frame once would, and dropped as it would be when this behaviour is disabled first. No
+    /// routine object is made: pass a static lambda or a delegate kept in a field, and the call allocates nothing.
+    /// </summary>
+    public void CallAtFrameEnd<T>(Action<T> call, T args) where T : struct => Later(call, args, atEndOfFrame: true);
+
+    /// <summary>Calls <paramref name="call"/> on the next frame, where a routine that yields null once resumes.</summary>
+    public void CallNextFrame<T>(Action<T> call, T args) where T : struct => Later(call, args, atEndOfFrame: false);
+
+    private void Later<T>(Action<T> call, T args, bool atEndOfFrame) where T : struct
+    {
+        var scene = gameObject.Scene ?? throw new InvalidOperationException($"{gameObject.name} is not in the scene.");
+        scene.Routines.Later(this, call, args, atEndOfFrame);
+    }
 }

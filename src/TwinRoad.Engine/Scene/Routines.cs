@@ -24,11 +24,14 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 }
 
-/// <summary>Resumes routines at their waiting points in the frame order.</summary>
+/// <summary>Resumes routines, and runs the calls asked for later, at their waiting points in the frame order.</summary>
 public sealed class RoutineRunner
 {
     private readonly List<Routine> running = new();
     private readonly List<Routine> resuming = new();
+    // One queue per argument type, made on first use; the list keeps their order for running them.
+    private readonly Dictionary<Type, ILaterCalls> callsByType = new();
+    private readonly List<ILaterCalls> calls = new();
 
     public int Count => running.Count;
 
@@ -42,6 +45,7 @@ public sealed class RoutineRunner
 
     internal void StopAll(Behaviour owner)
     {
+        owner.routineEpoch++;
         foreach (var r in running)
             if (r.Owner == owner) r.IsRunning = false;
         running.RemoveAll(r => !r.IsRunning);
@@ -53,8 +57,32 @@ public sealed class RoutineRunner
         running.Remove(routine);
     }
 
-    internal void ResumeFrameWaiters() => Resume(endOfFrame: false);
-    internal void ResumeEndOfFrameWaiters() => Resume(endOfFrame: true);
+    internal void ResumeFrameWaiters()
+    {
+        Resume(endOfFrame: false);
+        RunCalls(endOfFrame: false);
+    }
+
+    internal void ResumeEndOfFrameWaiters()
+    {
+        Resume(endOfFrame: true);
+        RunCalls(endOfFrame: true);
+    }
+
+    internal void Later<T>(Behaviour owner, Action<T> call, T args, bool atEndOfFrame) where T : struct
+    {
+        if (!callsByType.TryGetValue(typeof(T), out var queue))
+        {
+            callsByType.Add(typeof(T), queue = new LaterCalls<T>());
+            calls.Add(queue);
+        }
+        ((LaterCalls<T>)queue).Add(owner, call, args, atEndOfFrame);
+    }
+
+    private void RunCalls(bool endOfFrame)
+    {
+        for (int i = 0; i < calls.Count; i++) calls[i].Run(endOfFrame);
+    }
 
     private void Resume(bool endOfFrame)
     {
@@ -87,5 +115,62 @@ public sealed class RoutineRunner
         // Any wait but the end of this frame lasts at least until the next frame; timed waits use scaled time.
         routine.resumeFrame = Time.frameCount + 1;
         routine.resumeAt = wait is WaitForSeconds w ? Time.time + w.Seconds : float.NegativeInfinity;
+    }
+}
+
+internal interface ILaterCalls
+{
+    /// <summary>Runs the calls due at this waiting point that were asked for before it began.</summary>
+    void Run(bool endOfFrame);
+}
+
+/// <summary>Calls with an argument of one type, waiting in an array that is reused (it only grows).</summary>
+internal sealed class LaterCalls<T> : ILaterCalls where T : struct
+{
+    private struct Entry
+    {
+        public Behaviour owner;
+        public int epoch;
+        public Action<T> call;
+        public T args;
+        public bool atEndOfFrame;
+        public int resumeFrame;
+    }
+
+    private Entry[] entries = new Entry[16];
+    private int count;
+
+    public void Add(Behaviour owner, Action<T> call, T args, bool atEndOfFrame)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        entries[count++] = new Entry
+        {
+            owner = owner, epoch = owner.routineEpoch, call = call, args = args,
+            atEndOfFrame = atEndOfFrame, resumeFrame = Time.frameCount + 1,
+        };
+    }
+
+    public void Run(bool endOfFrame)
+    {
+        // Calls asked for while these run (at index due and beyond) wait for the next waiting point.
+        var due = count;
+        var kept = 0;
+        for (int i = 0; i < due; i++)
+        {
+            var e = entries[i];
+            if (e.atEndOfFrame != endOfFrame || (!endOfFrame && Time.frameCount < e.resumeFrame))
+            {
+                entries[kept++] = e;
+                continue;
+            }
+            entries[i] = default;
+            if (e.epoch != e.owner.routineEpoch) continue;
+            try { e.call(e.args); }
+            catch (Exception ex) { Scene.ReportError(ex, e.owner); }
+        }
+        var added = count - due;
+        Array.Copy(entries, due, entries, kept, added);
+        Array.Clear(entries, kept + added, due - kept);
+        count = kept + added;
     }
 }

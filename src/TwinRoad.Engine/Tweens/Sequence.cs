@@ -13,7 +13,8 @@ public enum LoopType
 /// <summary>
 /// Tweens and callbacks laid out on one timeline. A sequence plays by itself from the tween update after it was
 /// made (see <see cref="Tweens.Sequence"/>) and is removed from the engine once it completes or is killed.
-/// Appending to a sequence that already plays lengthens it.
+/// Appending to a sequence that already plays lengthens it. A sequence that has ended can be played again from its
+/// start (<see cref="Restart"/>), so an effect that runs on every hit builds its sequence once.
 /// </summary>
 public sealed class Sequence
 {
@@ -36,6 +37,12 @@ public sealed class Sequence
     public bool isComplete { get; private set; }
     public bool isPlaying => isActive && !isPaused;
     public int tweenCount => entries.Count;
+    /// <summary>True while the engine's table holds the sequence (a dead one stays there until the engine drops it).</summary>
+    internal bool listed;
+    /// <summary>The engine update in which the sequence was restarted; it does not advance in that update.</summary>
+    internal int restartedInUpdate = -1;
+    /// <summary>Counts the restarts: a callback that restarts the sequence ends the move it was called from.</summary>
+    private int runs;
 
     public Action? onComplete { get; set; }
     public Action? onKill { get; set; }
@@ -117,12 +124,36 @@ public sealed class Sequence
         if (!isActive) return;
         if (complete)
         {
+            var run = runs;
             JumpToEnd();
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             isComplete = true;
             Invoke(onComplete);
         }
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the sequence again from its start, as it was built: tweens read their start values afresh, callbacks
+    /// run again, the time scale is 1. A sequence still playing is killed first (its kill callback runs). It starts
+    /// on the next engine update, as a new sequence does.
+    /// </summary>
+    public void Restart()
+    {
+        if (isActive) Kill();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            entries[i].initialized = false;
+            if (entries[i] is CallbackTween c) c.fired = false;
+        }
+        position = 0f;
+        completedLoops = 0;
+        timeScale = 1f;
+        isComplete = false;
+        isPaused = false;
+        isActive = true;
+        runs++;
+        Tweens.OnSequenceRestarted(this);
     }
 
     /// <summary>Advances by <paramref name="delta"/> seconds of this sequence's clock (time scale already applied).</summary>
@@ -134,6 +165,7 @@ public sealed class Sequence
 
     private void Step(float remaining)
     {
+        var run = runs;
         while (true)
         {
             if (!backwards)
@@ -150,7 +182,7 @@ public sealed class Sequence
                 remaining = -target;
                 MoveTo(0f);
             }
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             completedLoops++;
             if (loops != -1 && completedLoops >= loops)
             {
@@ -213,9 +245,10 @@ public sealed class Sequence
         var low = forward ? from : target;
         var high = forward ? target : from;
         var count = entries.Count;
+        var run = runs;
         for (int n = 0; n < count; n++)
         {
-            if (!isActive) return;
+            if (!isActive || run != runs) return;
             var e = entries[forward ? n : count - 1 - n];
             if (e is CallbackTween c)
             {

@@ -12,7 +12,7 @@ public enum TweenLogBehaviour
 /// The tween engine: it owns every playing sequence and advances them once per frame from the scene's tween
 /// step. Sequences play by themselves once made, side by side, each on scaled or unscaled time times its own
 /// time scale. Killed and completed sequences are dropped. Callbacks may kill or make sequences while the engine
-/// updates: a sequence made then starts on the next update. The update path allocates nothing.
+/// updates: a sequence made (or restarted) then starts on the next update. The update path allocates nothing.
 /// </summary>
 public static class Tweens
 {
@@ -20,6 +20,9 @@ public static class Tweens
     /// <summary>Depth of loops over the table running now; dead sequences are dropped once it is 0.</summary>
     private static int busy;
     private static bool hasFinished;
+    /// <summary>Updates run so far; a sequence restarted during one waits for the next.</summary>
+    private static int updates;
+    private static bool updating;
 
     public static Ease defaultEase { get; set; } = Ease.Linear;
     public static TweenLogBehaviour logBehaviour { get; set; }
@@ -40,6 +43,7 @@ public static class Tweens
         sequenceCapacity = sequences;
         defaultEase = ease;
         logBehaviour = log;
+        foreach (var s in playing) s.listed = false;
         playing = new List<Sequence>(sequences);
         tweenCount = 0;
         sequenceCount = 0;
@@ -54,24 +58,41 @@ public static class Tweens
     public static Sequence Sequence()
     {
         var sequence = new Sequence();
+        List(sequence);
+        sequenceCount++;
+        return sequence;
+    }
+
+    private static void List(Sequence sequence)
+    {
         if (playing.Count == playing.Capacity && playing.Count >= sequenceCapacity)
             Warn($"more than {sequenceCapacity} sequences play at once; the table grows");
         playing.Add(sequence);
+        sequence.listed = true;
+    }
+
+    internal static void OnSequenceRestarted(Sequence sequence)
+    {
         sequenceCount++;
-        return sequence;
+        tweenCount += sequence.tweenCount;
+        sequence.restartedInUpdate = updating ? updates : -1;
+        // A sequence that died during this update is still in the table: it plays from its old place.
+        if (!sequence.listed) List(sequence);
     }
 
     /// <summary>Advances every playing sequence; the scene calls it once per frame.</summary>
     public static void Update(float scaledDelta, float unscaledDelta)
     {
         busy++;
+        updates++;
+        updating = true;
         try
         {
             var count = playing.Count;
             for (int i = 0; i < count; i++)
             {
                 var s = playing[i];
-                if (!s.isPlaying) continue;
+                if (!s.isPlaying || s.restartedInUpdate == updates) continue;
                 try { s.Advance((s.isIndependentUpdate ? unscaledDelta : scaledDelta) * s.timeScale); }
                 catch (Exception e)
                 {
@@ -81,7 +102,11 @@ public static class Tweens
                 }
             }
         }
-        finally { busy--; }
+        finally
+        {
+            busy--;
+            updating = false;
+        }
         if (hasFinished && busy == 0) RemoveFinished();
     }
 
@@ -156,6 +181,7 @@ public static class Tweens
         {
             var s = playing[i];
             if (s.isActive) playing[kept++] = s;
+            else s.listed = false;
         }
         playing.RemoveRange(kept, playing.Count - kept);
     }

@@ -54,11 +54,46 @@ public enum TextAnchor
 }
 
 /// <summary>
-/// Interface text. Rich text understands &lt;color=#rrggbb[aa]&gt;…&lt;/color&gt; and &lt;b&gt;…&lt;/b&gt;.
+/// Interface text. Rich text understands &lt;color=#rrggbb[aa]&gt;…&lt;/color&gt; and &lt;b&gt;…&lt;/b&gt;. A text that
+/// changes several times a second (the score) is written as characters into a reused buffer
+/// (<see cref="SetCharacters"/>), so no string is made until something reads <see cref="text"/>.
 /// </summary>
 public sealed class UiText : Graphic
 {
-    public string text = "";
+    private string shown = "";
+    private char[] buffer = [];
+    /// <summary>How many characters of the buffer are shown; -1 while the string is.</summary>
+    private int buffered = -1;
+
+    public string text
+    {
+        get
+        {
+            if (buffered >= 0)
+            {
+                shown = new string(buffer, 0, buffered);
+                buffered = -1;
+            }
+            return shown;
+        }
+        set
+        {
+            shown = value ?? "";
+            buffered = -1;
+        }
+    }
+
+    /// <summary>The shown characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> characters => buffered >= 0 ? buffer.AsSpan(0, buffered) : shown.AsSpan();
+
+    /// <summary>Shows a copy of <paramref name="value"/>; the buffer is reused, so this allocates only to grow it.</summary>
+    public void SetCharacters(ReadOnlySpan<char> value)
+    {
+        if (buffer.Length < value.Length) buffer = new char[System.Math.Max(value.Length, 32)];
+        value.CopyTo(buffer);
+        buffered = value.Length;
+    }
+
     public float fontSize = 48f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold;

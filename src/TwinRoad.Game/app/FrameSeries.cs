@@ -2,17 +2,31 @@ using System.Text.Json.Nodes;
 
 namespace Qov.Application;
 
-/// <summary>Timings of a run in milliseconds (frame times, audio drift). The buffer grows by doubling, so recording does not allocate per frame.</summary>
+/// <summary>
+/// Timings of a run in milliseconds (frame times, audio drift), one a frame. They are kept in chunks made when
+/// the series is: room for twenty minutes at 60 frames a second, so a run records without allocating (a
+/// doubling buffer copied itself into ever larger arrays while the song played). A longer run adds a chunk
+/// every 4,096 values, without copying.
+/// </summary>
 public sealed class FrameSeries
 {
-    private double[] values = new double[4096];
+    private const int ChunkSize = 4096;
+    private const int ChunksMadeAhead = 20 * 60 * 60 / ChunkSize + 1;
+    private readonly List<double[]> chunks = new(ChunksMadeAhead * 2);
+
+    public FrameSeries()
+    {
+        for (int i = 0; i < ChunksMadeAhead; i++) chunks.Add(new double[ChunkSize]);
+    }
 
     public int Count { get; private set; }
 
     public void Add(double milliseconds)
     {
-        if (Count == values.Length) Array.Resize(ref values, values.Length * 2);
-        values[Count++] = milliseconds;
+        var chunk = Count / ChunkSize;
+        if (chunk == chunks.Count) chunks.Add(new double[ChunkSize]);
+        chunks[chunk][Count % ChunkSize] = milliseconds;
+        Count++;
     }
 
     public readonly record struct Statistics(double median, double p99, double max)
@@ -28,7 +42,9 @@ public sealed class FrameSeries
     public Statistics Summarize()
     {
         if (Count == 0) return default;
-        var sorted = values[..Count];
+        var sorted = new double[Count];
+        for (int i = 0; i < Count; i += ChunkSize)
+            Array.Copy(chunks[i / ChunkSize], 0, sorted, i, System.Math.Min(ChunkSize, Count - i));
         Array.Sort(sorted);
         return new Statistics(Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1]);
     }

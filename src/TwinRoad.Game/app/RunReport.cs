@@ -30,6 +30,7 @@ public sealed class RunReport
     /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
     private readonly List<FrameSeries> passDrift = new();
     private readonly FrameSeries correctedDrift = new();
+    private readonly PlayAllocations playAllocations = new();
     private NoteData? crossed;
     private int crossedPass;
     private string audioDevice = "silent";
@@ -99,7 +100,9 @@ public sealed class RunReport
     public void RecordInterval(double milliseconds)
     {
         intervals.Add(milliseconds);
-        if (StatesManager.currentState == StatesManager.State.Game) playIntervals.Add(milliseconds);
+        var playing = StatesManager.currentState == StatesManager.State.Game;
+        if (playing) playIntervals.Add(milliseconds);
+        playAllocations.Sample(playing);
     }
 
     public FrameSeries.Statistics FrameStatistics() => work.Summarize();
@@ -143,6 +146,7 @@ public sealed class RunReport
             }).ToArray());
         }
         if (correctedDrift.Count > 0) report["audioDriftCorrectedMs"] = correctedDrift.Summarize().ToJson();
+        if (playAllocations.HasFrames) report["gameFrameBytes"] = playAllocations.ToJson();
         return report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

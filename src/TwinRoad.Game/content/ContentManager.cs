@@ -47,9 +47,10 @@ public static class ContentManager
 
     public static StrengthType GetStrengthType(float velocity) => VelocityStrength.OfPower(velocity);
 
-    /// <summary>One log line per note-on of a map being converted.</summary>
+    /// <summary>One log line per note-on of a map being converted; formatted only while the log switch is on.</summary>
     public static void PrintInfo(MidiEventInfo e, int ticksPerQuarter)
     {
+        if (!Debug.Logs(LogType.Log)) return;
         var c = CultureInfo.InvariantCulture;
         Debug.Log(string.Format(c, "Note On at {0} second  Channel:{1} ", e.RealTime / 1000f, e.Channel)
             + string.Format(c, "TickTime:{0}  ", e.Tick)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Qov.Application.Managers.MapData;
 using TwinRoad.Engine;
 
@@ -17,9 +16,11 @@ public sealed class MapConverter(float finishAdding)
     public const int MinimumMoments = 4;
     private const float FramesPerSecond = 60f;
 
-    // Note-ons by real time in milliseconds, in the order their times were first met.
-    private readonly Dictionary<float, List<MidiEventInfo>> groups = new();
-    private readonly List<float> groupOrder = new();
+    // Where the reader's note-ons are, in its time order; a group (note-ons at one real time) is a run of them,
+    // starting where groupStarts says. Indices into one list, not a list per group: a dense map has thousands.
+    private IReadOnlyList<MidiEventInfo> events = [];
+    private readonly List<int> noteOns = new();
+    private readonly List<int> groupStarts = new();
 
     // Swipe window ends, power duration and velocity carry over from group to group.
     private float leftWindowEnd, rightWindowEnd, powerDuration, powerVelocity;
@@ -36,8 +37,9 @@ public sealed class MapConverter(float finishAdding)
         var (lastTime, lastDuration) = AddMoments(level, reader.TicksPerQuarterNote);
         level.Add(Filler(lastTime + lastDuration + FillerStep));
         level.Add(Filler(lastTime + lastDuration + FillerStep + finishAdding));
-        groups.Clear();
-        groupOrder.Clear();
+        noteOns.Clear();
+        groupStarts.Clear();
+        events = [];
         if (level.Count < MinimumMoments) return new List<NoteData>();
         SetDistances(level, speed);
         level[^2].noteType = NoteType.Finish;
@@ -45,25 +47,32 @@ public sealed class MapConverter(float finishAdding)
         return level;
     }
 
-    /// <summary>Groups the note-ons by real time and returns the first note-on's time in seconds, -1 without any.</summary>
+    /// <summary>
+    /// Groups the note-ons by real time and returns the first note-on's time in seconds, -1 without any. The
+    /// reader gives events in time order, so note-ons at one time follow each other.
+    /// </summary>
     private float Group(MidiFileReader reader)
     {
         var first = -1f;
-        foreach (var e in reader.Events)
+        events = reader.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Command != MidiEventInfo.NoteOn) continue;
             ContentManager.PrintInfo(e, reader.TicksPerQuarterNote);
-            var key = e.RealTime;
-            if (groupOrder.Count == 0) first = key / 1000f;
-            if (!groups.TryGetValue(key, out var group))
-            {
-                group = new List<MidiEventInfo>();
-                groups.Add(key, group);
-                groupOrder.Add(key);
-            }
-            group.Add(e);
+            if (noteOns.Count == 0) first = e.RealTime / 1000f;
+            if (noteOns.Count == 0 || events[noteOns[^1]].RealTime != e.RealTime) groupStarts.Add(noteOns.Count);
+            noteOns.Add(i);
         }
         return first;
+    }
+
+    /// <summary>The note-ons of group <paramref name="index"/>, in file order, as positions in the reader's events.</summary>
+    private ReadOnlySpan<int> GroupAt(int index)
+    {
+        var start = groupStarts[index];
+        var end = index + 1 < groupStarts.Count ? groupStarts[index + 1] : noteOns.Count;
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(noteOns)[start..end];
     }
 
     /// <summary>Fillers every half second from 0 up to the first note, and from -A - F up to 0 while the first note comes before A.</summary>
@@ -84,24 +93,24 @@ public sealed class MapConverter(float finishAdding)
     private (float time, float duration) AddMoments(List<NoteData> level, int ticksPerQuarter)
     {
         float lastTime = 0f, lastDuration = 0f;
-        foreach (var key in groupOrder)
+        for (int g = 0; g < groupStarts.Count; g++)
         {
-            var events = groups[key];
+            var group = GroupAt(g);
+            var key = events[group[0]].RealTime;
             var moment = new NoteData { timeAppear = key / 1000f, noteType = NoteType.Note };
-            var isPowerGroup = ReadMarkers(key, events);
+            var isPowerGroup = ReadMarkers(key, group);
             var power = VelocityStrength.OfPower(powerVelocity);
             var inLeftWindow = leftWindowEnd > 0f && key <= leftWindowEnd;
             var inRightWindow = rightWindowEnd > 0f && key <= rightWindowEnd;
-            foreach (var e in events)
+            foreach (var at in group)
             {
-                var decoration = Decorate(e, ticksPerQuarter, isPowerGroup, power, inLeftWindow, inRightWindow);
+                var decoration = Decorate(events[at], ticksPerQuarter, isPowerGroup, power, inLeftWindow, inRightWindow);
                 lastDuration = decoration.duration;
                 if (decoration.decorationType == DecorationType.None) continue;
-                decoration.str_des = decoration.label + " " + Text(MathF.Round(moment.timeAppear, 1, MidpointRounding.ToEven)) + " " + Text(decoration.duration);
                 decoration.noteData = moment;
+                decoration.DescribeWhenAsked();
                 moment.decorations.Add(decoration);
             }
-            events.Clear();
             lastTime = moment.timeAppear;
             if (key > leftWindowEnd) leftWindowEnd = 0f;
             if (key > rightWindowEnd) rightWindowEnd = 0f;
@@ -111,11 +120,12 @@ public sealed class MapConverter(float finishAdding)
     }
 
     /// <summary>Reads the swipe and power markers of a group; returns whether the group is a power group.</summary>
-    private bool ReadMarkers(float key, List<MidiEventInfo> events)
+    private bool ReadMarkers(float key, ReadOnlySpan<int> group)
     {
         var isPowerGroup = false;
-        foreach (var e in events)
+        foreach (var at in group)
         {
+            var e = events[at];
             switch (e.NoteNumber)
             {
                 case MapNoteTable.LeftSwipeWindow: leftWindowEnd = key + e.Duration; break;
@@ -130,11 +140,11 @@ public sealed class MapConverter(float finishAdding)
         return isPowerGroup;
     }
 
-    private NoteDecoration Decorate(MidiEventInfo e, int ticksPerQuarter, bool isPowerGroup, StrengthType power, bool inLeftWindow, bool inRightWindow)
+    private NoteDecoration Decorate(in MidiEventInfo e, int ticksPerQuarter, bool isPowerGroup, StrengthType power, bool inLeftWindow, bool inRightWindow)
     {
         var decoration = new NoteDecoration
         {
-            effects = { new IntensityEffect(VelocityStrength.OfNote(e.Velocity)) },
+            effects = [new IntensityEffect(VelocityStrength.OfNote(e.Velocity))],
             label = NoteLabels.Of(e.NoteNumber),
             duration = e.Duration / 1000f,
         };
@@ -196,6 +206,4 @@ public sealed class MapConverter(float finishAdding)
     private static bool IsZero(float value) => MathF.Abs(value) < MathF.Max(1e-6f * MathF.Abs(value), float.Epsilon * 8f);
 
     private static NoteData Filler(float time) => new() { timeAppear = time, noteType = NoteType.None };
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

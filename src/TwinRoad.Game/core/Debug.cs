@@ -35,6 +35,12 @@ public static class Debug
         EngineLog.Write(LogType.Exception, text);
     }
 
+    /// <summary>
+    /// Whether a line of this type reaches the log now: the switch is on and the engine's filter lets it through.
+    /// Callers that build a costly line (one per note of a map) ask first, so a dropped line is never formatted.
+    /// </summary>
+    public static bool Logs(LogType type) => Enabled() && EngineLog.Logs(type);
+
     private static bool Enabled()
     {
         if (!Platform.Settings.IsLoaded)

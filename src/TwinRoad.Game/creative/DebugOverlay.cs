@@ -31,6 +31,8 @@ public sealed class Debug : Screen
     public ExtendedButton pauseButton = null!;
 
     private readonly List<(Button button, Action click)> clicks = new();
+    /// <summary>The haptics request count last shown: the text is made again only for a new request.</summary>
+    private int hapticsShown = -1;
 
     protected internal override void Awake()
     {
@@ -71,21 +73,29 @@ public sealed class Debug : Screen
         if (SettingsManager.parameter.creativeMode) Show();
     }
 
-    public void OnTimeDiffUpdated(float value) => timeDiff.text = Number(value);
+    // The differences come on every hit: they are written into the texts' characters, not made into strings.
+    public void OnTimeDiffUpdated(float value) => ShowNumber(timeDiff, value);
 
     public void OnPositionDiffUpdated(float x, float z)
     {
-        positionX.text = Number(x);
-        positionZ.text = Number(z);
+        ShowNumber(positionX, x);
+        ShowNumber(positionZ, z);
     }
 
     protected internal override void Update()
     {
         base.Update();
+        if (Haptics.RequestCount == hapticsShown) return;
+        hapticsShown = Haptics.RequestCount;
         haptics.text = Haptics.LastRequest ?? "none yet";
     }
 
-    private static string Number(float value) => value.ToString("0.000", CultureInfo.InvariantCulture);
+    private static void ShowNumber(UiText text, float value)
+    {
+        Span<char> written = stackalloc char[48];
+        value.TryFormat(written, out var length, "0.000", CultureInfo.InvariantCulture);
+        text.SetCharacters(written[..length]);
+    }
 
     public static void OnCameraButtonClicked() => Events.OnShakeCameraPopupOpenRequest();
     public static void OnVibratoButtonClicked() => Events.OnVibratoPopupOpenRequest();

@@ -44,6 +44,7 @@ public abstract class Car : Entity
     public ParticleSystem? hit;
     public ParticleSystem? hit_long;
     public ParticleSystem? fever;
+    private TwinRoad.Engine.Sequence? flash;
     /// <summary>The lanes that bound the steering and the rest lane (template values); their x come from the settings.</summary>
     public LineType laneLeft;
     public LineType laneRight;
@@ -175,7 +176,8 @@ public abstract class Car : Entity
     public void OnCarEffect()
     {
         StopTweens();
-        Sequence(
+        // Built once and played again on every hit.
+        flash = Replay(flash) ?? Sequence(
             Value(FlashTime, 1f, FlashBrightness, SetBrightness),
             Delay(FlashTime),
             Value(FlashTime, FlashBrightness, 1f, SetBrightness));

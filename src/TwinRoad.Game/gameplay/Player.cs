@@ -202,8 +202,11 @@ public class Player : Character, IPoolable
         IsFever = true;
         PlayFever();
         StopTween(FeverTweenName);
-        Sequence(Delay(duration, EndFever), Name(FeverTweenName));
+        // One sequence for every power note, stretched to each one's duration.
+        fever = Lasting(Replay(fever) ?? Sequence(Delay(1f, EndFever), Name(FeverTweenName))!, duration);
     }
+
+    private TwinRoad.Engine.Sequence? fever;
 
     private void OnPlayerLose(NoteDecoration decoration) => EndFever();
 

@@ -31,6 +31,7 @@ public static class ColorsManager
         Events.ThemeValueChange += ApplyNow;
         Events.SwitchColor += SwitchColor;
         colorIndex = 0;
+        blend = null; // a start-up begins a fresh tween table; a blend of an earlier one is not played again
         preColorIndex = 0;
     }
 
@@ -57,10 +58,12 @@ public static class ColorsManager
         if (colorIndex == preColorIndex) return;
         // A newer switch takes over from a blend still running, starting from the scheme it arrived in.
         Tweens.Kill(BlendTweenName);
-        Tweens.Sequence()
-            .Append(new ValueTween<float, FloatMath>(0f, 1f, ApplyMaterials, BlendTime))
-            .SetId(BlendTweenName);
+        // Built once and played again on every switch (a dense map switches every few bars).
+        if (blend == null) blend = Tweens.Sequence().Append(new ValueTween<float, FloatMath>(0f, 1f, ApplyMaterials, BlendTime)).SetId(BlendTweenName);
+        else blend.Restart();
     }
+
+    private static TwinRoad.Engine.Sequence? blend;
 
     /// <summary>Writes the scheme onto the background; below t = 1 the blend from the previous scheme at t.</summary>
     public static void ApplyMaterials(float t)

@@ -10,14 +10,17 @@ public class ContentNode : Content
     public void SpawnNote(NoteData moment)
     {
         noteData = moment;
-        foreach (var decoration in moment.decorations) StartRoutine(SpawnDecoration(moment, decoration));
+        foreach (var decoration in moment.decorations) CallAtFrameEnd(spawnDecoration, new Placement(moment, decoration));
     }
 
+    private readonly record struct Placement(NoteData moment, NoteDecoration decoration);
+
+    private static readonly Action<Placement> spawnDecoration = static s => SpawnDecoration(s.moment, s.decoration);
+
     // One frame end later, so a dense passage spreads its creation cost over frames.
-    private IEnumerator<object?> SpawnDecoration(NoteData moment, NoteDecoration decoration)
+    private static void SpawnDecoration(NoteData moment, NoteDecoration decoration)
     {
-        yield return WaitForEndOfFrame.Instance;
-        if (moment.noteType is NoteType.Start or NoteType.Finish) yield break;
+        if (moment.noteType is NoteType.Start or NoteType.Finish) return;
         Place(DecorationKinds.EntityOf(decoration), moment, decoration);
         if (decoration.decorationType == DecorationType.Long) Place(DecorationKinds.TailOf(decoration), moment, decoration);
     }

@@ -13,8 +13,10 @@ public class DecorationColorVfx : Element
     {
         if (PlayerManager.player == null) return;
         var parameter = SettingsManager.parameter;
-        MoveBy(parameter.vfxSpeed * (1f - parameter.percentSpeedIncr * SplineRoadManager.segmentIndex), 0f, 0f, Run);
-        Finish(Destroy);
-        Sequence();
+        // Built once per wave element, replayed stretched to this segment's speed.
+        run = Lasting(Replay(run) ?? Sequence(MoveBy(1f, 0f, 0f, Run), Finish(Destroy))!,
+            parameter.vfxSpeed * (1f - parameter.percentSpeedIncr * SplineRoadManager.segmentIndex));
     }
+
+    private TwinRoad.Engine.Sequence? run;
 }

@@ -31,14 +31,11 @@ public abstract class DecorationLaneNote : DecorationNote
     public override void OnHitWithCar(Car car)
     {
         base.OnHitWithCar(car);
-        var at = GetPosition() + new Vector3(0f, 0f, 2f);
-        car.StartRoutine(OnExplosionEffect(at));
+        OnExplosionEffect(car, GetPosition() + new Vector3(0f, 0f, 2f));
         Destroy();
     }
 
-    public virtual IEnumerator<object?> OnExplosionEffect(Vector3 position)
-    {
-        yield return WaitForEndOfFrame.Instance;
-        ExplosionEffect.Spawn(ExplosionKind, particleExplosion, position);
-    }
+    /// <summary>The burst of this note at the end of the frame, played on the car.</summary>
+    public virtual void OnExplosionEffect(Car car, Vector3 position) =>
+        ExplosionEffect.SpawnAtFrameEnd(car, ExplosionKind, particleExplosion, position);
 }

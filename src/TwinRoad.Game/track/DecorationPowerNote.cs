@@ -26,15 +26,13 @@ public class DecorationPowerNote : DecorationBasic
     public override void OnHitWithCar(Car car)
     {
         base.OnHitWithCar(car);
-        car.StartRoutine(OnExplosionEffect(GetPosition() + new Vector3(0f, 0f, 2f)));
+        OnExplosionEffect(car, GetPosition() + new Vector3(0f, 0f, 2f));
         Events.OnPowerRequest(decoration?.duration ?? 0f);
         Events.OnCameraShakeRequest(SettingsManager.parameter.shakeStrong.strength);
         Destroy();
     }
 
-    public virtual IEnumerator<object?> OnExplosionEffect(Vector3 position)
-    {
-        yield return WaitForEndOfFrame.Instance;
-        ExplosionEffect.Spawn(typeof(PowerExplosionEffect), null, position);
-    }
+    /// <summary>The power burst (its own particles) at the end of the frame, played on the car.</summary>
+    public virtual void OnExplosionEffect(Car car, Vector3 position) =>
+        ExplosionEffect.SpawnAtFrameEnd(car, typeof(PowerExplosionEffect), null, position);
 }

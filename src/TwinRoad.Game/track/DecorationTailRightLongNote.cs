@@ -114,20 +114,15 @@ public class DecorationTailRightLongNote : DecorationBasic
             VibrationManager.OnVibrate(StrengthType.Medium);
             CounterManager.AddScore(SettingsManager.application?.scoreExelent ?? 0);
             isHit = false;
-            car.StartRoutine(Explode(EndExplosionKind, particleExplosion2, point?.transform.position ?? lane));
+            ExplosionEffect.SpawnNextFrame(car, EndExplosionKind, particleExplosion2, point?.transform.position ?? lane);
         }
         else if (now - timeCount > SettingsManager.parameter.stepScoreDelay)
         {
             CounterManager.AddScore(SettingsManager.application?.scoreStep ?? 0);
-            car.StartRoutine(Explode(StepExplosionKind, particleExplosion, new Vector3(lane.X, lane.Y, carPosition.Z + 1.5f)));
+            ExplosionEffect.SpawnNextFrame(car, StepExplosionKind, particleExplosion, new Vector3(lane.X, lane.Y, carPosition.Z + 1.5f));
             VibrationManager.OnVibrate(StrengthType.Light);
             timeCount = now;
         }
     }
 
-    private static IEnumerator<object?> Explode(Type kind, ParticleSystem? particles, Vector3 position)
-    {
-        yield return null;
-        ExplosionEffect.Spawn(kind, particles, position);
-    }
 }

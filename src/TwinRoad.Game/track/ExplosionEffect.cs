@@ -10,8 +10,22 @@ public class ExplosionEffect : Element
     private const float Lifetime = 1f;
 
     public ParticleSystem? particles;
+    private TwinRoad.Engine.Sequence? lifetime;
 
     public override int GetPoolStartElementsCount() => 1;
+
+    /// <summary>A burst to play later: its kind, the particles (none: the effect's own) and where.</summary>
+    public readonly record struct Burst(Type kind, ParticleSystem? particles, Vector3 position);
+
+    private static readonly Action<Burst> spawnBurst = static b => Spawn(b.kind, b.particles, b.position);
+
+    /// <summary>Plays the burst at the end of this frame, on <paramref name="owner"/> (so it outlives the note that asked).</summary>
+    public static void SpawnAtFrameEnd(Behaviour owner, Type kind, ParticleSystem? particles, Vector3 position) =>
+        owner.CallAtFrameEnd(spawnBurst, new Burst(kind, particles, position));
+
+    /// <summary>Plays the burst on the next frame, on <paramref name="owner"/>.</summary>
+    public static void SpawnNextFrame(Behaviour owner, Type kind, ParticleSystem? particles, Vector3 position) =>
+        owner.CallNextFrame(spawnBurst, new Burst(kind, particles, position));
 
     /// <summary>Plays a burst of that kind: the given particles, or the effect's own ones when none are given.</summary>
     public static void Spawn(Type kind, ParticleSystem? particles, Vector3 position)
@@ -44,8 +58,7 @@ public class ExplosionEffect : Element
             copy.transform.SetParent(transform, false);
         }
         particles.Play();
-        Delay(Lifetime, Destroy);
-        Sequence();
+        ReturnAfterLifetime();
     }
 
     public void Play(Vector3 position)
@@ -53,7 +66,9 @@ public class ExplosionEffect : Element
         SetPosition(position);
         particles ??= GetComponent<ParticleSystem>();
         particles?.Play();
-        Delay(Lifetime, Destroy);
-        Sequence();
+        ReturnAfterLifetime();
     }
+
+    // One sequence per effect, played again on every burst: a dense passage bursts several times a second.
+    private void ReturnAfterLifetime() => lifetime = Replay(lifetime) ?? Sequence(Delay(Lifetime, Destroy));
 }

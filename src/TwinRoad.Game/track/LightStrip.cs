@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qov.Application.Managers;
+using Qov.Application.Settings;
 using Qov.Entities;
 using TwinRoad.Engine;
 
@@ -36,8 +37,24 @@ public class LightStrip : Node
     private void OnLightStripRequest()
     {
         if (ColorsManager.GetColorScheme()?.environmentColor.lightStrip is not { } preset) return;
-        foreach (var side in (ReadOnlySpan<Transform>)[leftPosition, rightPosition])
-            OneShotParticles.Play(preset, "strip", vfxHolder, side.localPosition).shapeLength = StripLength;
+        foreach (var side in (ReadOnlySpan<Transform>)[leftPosition, rightPosition]) Fire(preset, side.localPosition);
+    }
+
+    // Strips that have lived out are fired again: a dense map fires a pair every bar, and a new copy each time
+    // made its objects anew.
+    private readonly List<OneShotParticles> strips = new();
+
+    private void Fire(ParticlePreset preset, Vector3 localPosition)
+    {
+        foreach (var strip in strips)
+        {
+            if (!strip.isDone || strip.preset != preset) continue;
+            strip.PlayAgain(localPosition);
+            return;
+        }
+        var shot = OneShotParticles.PlayKept(preset, "strip", vfxHolder, localPosition);
+        shot.particles.shapeLength = StripLength;
+        strips.Add(shot);
     }
 
     /// <summary>The strips' holder and their two starting points beside the road, under the player.</summary>

@@ -126,7 +126,7 @@ internal sealed class UiRenderer
     {
         if (text.color.a * e.alpha <= 0f) return;
         Clip(e);
-        texts.Draw(text, PixelRect(e), PixelsPerUnit(e), e.alpha);
+        texts.Draw(text, PixelRect(e), e.placement.local.width, e.placement.local.height, PixelsPerUnit(e), e.alpha);
     }
 
     public void Unload()

@@ -1,5 +1,7 @@
 using Qov.Application.Managers;
 using Qov.Application.Managers.MapData;
+using TwinRoad.Engine;
+using TwinRoad.Tests.Storage;
 using static TwinRoad.Tests.Content.MapSettings;
 
 namespace TwinRoad.Tests.Content;
@@ -296,5 +298,25 @@ public class MapConversionTests
             }
         }
         Assert.Equal(level.Count - 2, level.FindIndex(m => m.noteType == NoteType.Finish));
+    }
+
+    [Theory]
+    [InlineData(LogType.Log, false, true)]
+    [InlineData(LogType.Error, false, false)] // the filter the game's start-up sets
+    [InlineData(LogType.Log, true, false)] // application logs switched off
+    public void Each_note_on_is_logged_only_while_plain_lines_reach_the_log(LogType filter, bool logsOff, bool logged)
+    {
+        using var box = new Sandbox(ownResources: true);
+        box.WriteFrameworkSettings(disableApplicationLogs: logsOff);
+        EngineLog.filterLogType = filter;
+        using var settings = new MapSettings();
+
+        Convert(new MapFile().NoteAt(1.25, 96, 70).NoteAt(2, 101, 20, 0.5));
+
+        var lines = box.Lines.Where(l => l.StartsWith("Note On", StringComparison.Ordinal)).ToList();
+        Assert.Equal(logged ? 2 : 0, lines.Count);
+        if (!logged) return;
+        Assert.Equal("Note On at 1.25 second  Channel:1 TickTime:240  Note:C8  Note:96  Duration:125 millisecond  Velocity:70 NoteLength:Sixteenth ", lines[0]);
+        Assert.Equal("Note On at 2 second  Channel:1 TickTime:384  Note:F8  Note:101  Duration:500 millisecond  Velocity:20 NoteLength:Quarter ", lines[1]);
     }
 }

@@ -36,4 +36,40 @@ public class AllocationTests
         Assert.Equal(100, Tweens.sequenceCount);
         Assert.Empty(Scene.Errors);
     }
+
+    [Fact]
+    public void Replaying_built_sequences_on_every_hit_allocates_nothing()
+    {
+        Open();
+        var nodes = Enumerable.Range(0, 20).Select(i => Node($"n{i}", build: o => o.AddComponent<SpriteRenderer>())).ToList();
+        var built = new Sequence?[nodes.Count];
+        var brightness = 0f;
+        var ended = 0;
+        Action end = () => ended++;
+        void Hit(int i)
+        {
+            var node = nodes[i];
+            node.StopTweens();
+            built[i] = node.Replay(built[i]) ?? node.Sequence(node.Value(0.1f, 1f, 2f, v => brightness = v), node.Delay(0.1f),
+                node.Scale(0.05f, 1.1f), node.Finish(end));
+        }
+        // Built on the first hit; the second one replays, so what is made once (cached delegates) is made.
+        for (int hit = 0; hit < 2; hit++)
+        {
+            for (int i = 0; i < nodes.Count; i++) Hit(i);
+            Frames(30);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Hit(frame % nodes.Count);
+            Hit((frame * 7) % nodes.Count);
+            Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(brightness > 1f);
+        Assert.True(ended > 0);
+        Assert.Empty(Scene.Errors);
+    }
 }

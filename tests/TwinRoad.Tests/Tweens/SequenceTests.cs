@@ -248,4 +248,64 @@ public class SequenceTests
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 0.05f;
         public int GetHashCode(Vector3 obj) => 0;
     }
+
+    [Fact]
+    public void A_replayed_sequence_plays_again_from_its_start_reading_its_start_values_afresh()
+    {
+        var node = Node();
+        var calls = 0;
+        Sequence? built = null;
+        for (int play = 0; play < 3; play++)
+        {
+            // As the hit effects do: stop everything, put the node somewhere new, play the one sequence again.
+            node.StopTweens();
+            node.SetPositionX(play * 10f);
+            built = node.Replay(built) ?? node.Sequence(node.MoveBy(0.2f, 1f, 0f, 0f), node.Move(0.2f, 5f, 0f, 0f), node.Finish(() => calls++));
+            Seconds(0.1f);
+            Assert.InRange(node.GetPositionX(), play * 10f + 0.3f, play * 10f + 0.7f);
+            Seconds(0.4f);
+            Assert.Equal(5f, node.GetPositionX(), 3);
+            Assert.Equal(play + 1, calls);
+        }
+        Assert.Equal(0, Tweens.sequenceCount);
+    }
+
+    [Fact]
+    public void Replaying_a_sequence_that_still_plays_starts_it_over_and_it_is_stopped_by_name_as_before()
+    {
+        var node = Node();
+        var killed = 0;
+        Sequence? built = node.Sequence(node.Move(1f, 10f, 0f, 0f), node.Kill(() => killed++), node.Name("run"));
+        Seconds(0.5f);
+        node.SetPositionX(0f);
+        built = node.Replay(built);
+        Assert.Equal(1, killed);
+        Seconds(0.5f);
+        Assert.Equal(5f, node.GetPositionX(), 1);
+        Assert.Same(built, node.GetTween("run"));
+        Assert.Equal(1, Tweens.sequenceCount);
+
+        node.StopTween("run");
+        Seconds(0.1f);
+        Assert.Equal(5f, node.GetPositionX(), 1);
+        Assert.Equal((2, 0), (killed, Tweens.sequenceCount));
+    }
+
+    [Fact]
+    public void A_sequence_replayed_from_its_own_end_waits_for_the_next_update_and_lasts_as_stretched()
+    {
+        var node = Node();
+        var ends = new List<int>();
+        Sequence? built = null;
+        built = node.Sequence(node.Delay(1f), node.Finish(() =>
+        {
+            ends.Add(Time.frameCount);
+            if (ends.Count < 3) Qov.Entities.Tweener.Lasting(node.Replay(built)!, 0.5f);
+        }));
+        Qov.Entities.Tweener.Lasting(built!, 0.25f);
+        Seconds(2f);
+        // 15 frames for the first play, 30 for each replay: a replay from a callback does not advance in that update.
+        Assert.Equal([15, 45, 75], ends);
+        Assert.Equal(0, Tweens.sequenceCount);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qov.Application.Managers.MapData;
 
 /// <summary>One thing shown at a moment: a lane note, a power or swipe note, a colour switch, a shake, a light strip.</summary>
@@ -15,8 +17,19 @@ public sealed class NoteDecoration
     /// <summary>The map note's label, for example "C8" or "A8#".</summary>
     public string label = "";
     public int swipeIndex = -1;
-    /// <summary>Text of the on-road debug label: label, time and duration.</summary>
-    public string str_des = "";
+    /// <summary>
+    /// Text of the on-road debug label: label, the moment's time to a tenth and the duration. A converted map
+    /// builds it on first read: the labels are shown only with the "Note info" switch on, and building one for
+    /// every note of a dense map took most of its conversion time.
+    /// </summary>
+    public string str_des
+    {
+        get => description ??= Describe();
+        set => description = value;
+    }
+
+    /// <summary>The label text, or null while it is still to be built from the decoration's values.</summary>
+    private string? description = "";
     public NoteLengthClass enumLength = NoteLengthClass.Sixteenth;
     /// <summary>The moment that holds this decoration (not owned).</summary>
     public NoteData? noteData;
@@ -38,6 +51,14 @@ public sealed class NoteDecoration
         var index = (int)lane - 1;
         return lines == null || index < 0 || index >= lines.Length ? 0f : lines[index];
     }
+
+    /// <summary>Builds <see cref="str_des"/> from the label, the moment's time and the duration when it is first read.</summary>
+    public void DescribeWhenAsked() => description = null;
+
+    private string Describe() =>
+        label + " " + Text(MathF.Round(noteData?.timeAppear ?? 0f, 1, MidpointRounding.ToEven)) + " " + Text(duration);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Every length class but the sixteenth is held.</summary>
     public bool IsLong => enumLength != NoteLengthClass.Sixteenth;

@@ -16,6 +16,13 @@ public class Text : Node
         else if (GetComponent<TextMesh>() is { } mesh) mesh.text = value;
     }
 
+    /// <summary>Shows the characters; on a UI text without making a string (for texts that change on every hit).</summary>
+    public virtual void SetValue(ReadOnlySpan<char> value)
+    {
+        if (GetComponent<UiText>() is { } text) text.SetCharacters(value);
+        else if (GetComponent<TextMesh>() is { } mesh) mesh.text = new string(value);
+    }
+
     /// <summary>The shown string; empty when the object has neither text component.</summary>
     public virtual string GetValue() =>
         GetComponent<UiText>()?.text ?? GetComponent<TextMesh>()?.text ?? "";
@@ -27,14 +34,38 @@ public class Text : Node
         SetValue(template);
     }
 
+    /// <summary>
+    /// Shows the characters as <see cref="SetText(string)"/> shows a template without placeholders, without making
+    /// a string of them; <see cref="parameter"/> keeps the last template. For texts that change on every hit.
+    /// </summary>
+    public virtual void SetText(ReadOnlySpan<char> value) => SetValue(value);
+
     public virtual string GetText() => GetValue();
 
-    /// <summary>Shows the template with "{0}", "{1}" … replaced by the values; placeholders with no value stay.</summary>
+    /// <summary>
+    /// Shows the template with "{0}", "{1}" … replaced by the values; placeholders with no value stay. The
+    /// numbers are written straight into the text's characters (the streak count changes on every hit).
+    /// </summary>
     public virtual void SetData(params ReadOnlySpan<int> values)
     {
-        var texts = new string[values.Length];
-        for (int i = 0; i < values.Length; i++) texts[i] = values[i].ToString(CultureInfo.InvariantCulture);
-        SetData(texts);
+        // Each placeholder is at least 3 characters and its number at most 11.
+        var room = parameter.Length + parameter.Length / 3 * 8 + 1;
+        Span<char> written = room <= 512 ? stackalloc char[room] : new char[room];
+        var length = 0;
+        for (int i = 0; NextPart(parameter, ref i, values.Length, out var literal, out var index);)
+        {
+            if (index < 0)
+            {
+                literal.CopyTo(written[length..]);
+                length += literal.Length;
+            }
+            else
+            {
+                values[index].TryFormat(written[length..], out var digits, default, CultureInfo.InvariantCulture);
+                length += digits;
+            }
+        }
+        SetValue(written[..length]);
     }
 
     public virtual void SetData(params ReadOnlySpan<string> values) => SetValue(Fill(parameter, values));
@@ -46,20 +77,35 @@ public class Text : Node
     public static string Fill(string template, ReadOnlySpan<string> values)
     {
         var result = new StringBuilder(template.Length + 16);
-        var i = 0;
+        for (int i = 0; NextPart(template, ref i, values.Length, out var literal, out var index);)
+            result.Append(index < 0 ? literal : values[index]);
+        return result.ToString();
+    }
+
+    /// <summary>
+    /// The part of the template at <paramref name="i"/>: a placeholder with a value (its index), or the text up to
+    /// the next one (index -1). False at the end of the template.
+    /// </summary>
+    private static bool NextPart(string template, ref int i, int valueCount, out ReadOnlySpan<char> literal, out int index)
+    {
+        literal = default;
+        index = -1;
+        if (i >= template.Length) return false;
+        var start = i;
         while (i < template.Length)
         {
             var close = template[i] == '{' ? template.IndexOf('}', i + 1) : -1;
-            if (close > i + 1 && TryIndex(template.AsSpan(i + 1, close - i - 1), out var index) && index < values.Length)
+            if (close > i + 1 && TryIndex(template.AsSpan(i + 1, close - i - 1), out var found) && found < valueCount)
             {
-                result.Append(values[index]);
+                if (i > start) break;
+                index = found;
                 i = close + 1;
-                continue;
+                return true;
             }
-            result.Append(template[i]);
             i++;
         }
-        return result.ToString();
+        literal = template.AsSpan(start, i - start);
+        return true;
     }
 
     private static bool TryIndex(ReadOnlySpan<char> digits, out int index)

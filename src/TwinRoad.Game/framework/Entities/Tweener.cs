@@ -321,6 +321,38 @@ public abstract class Tweener : Base
         return closed;
     }
 
+    /// <summary>
+    /// Plays a sequence this object built earlier again from its start and tracks it again; null when none was
+    /// built yet. Effects that run on every hit keep their sequence and write
+    /// <c>flash = Replay(flash) ?? Sequence(...)</c>: built once, the tweens, callbacks and their closures are not
+    /// made anew each time.
+    /// </summary>
+    public virtual EngineSequence? Replay(EngineSequence? built)
+    {
+        if (built == null) return null;
+        if (sequence == built) sequence = null;
+        built.Restart();
+        if (!sequences.Contains(built))
+        {
+            sequences.RemoveAll(static s => !s.isActive);
+            sequences.Add(built);
+        }
+        return built;
+    }
+
+    /// <summary>
+    /// Makes the sequence last <paramref name="seconds"/> through its time scale. An effect whose length changes
+    /// from play to play (a power's duration) builds its sequence once at one length and replays it stretched.
+    /// </summary>
+    public static EngineSequence Lasting(EngineSequence target, float seconds)
+    {
+        target.timeScale = target.duration / System.Math.Max(seconds, ShortestStretch);
+        return target;
+    }
+
+    /// <summary>A stretched length of 0 plays the whole sequence on the next update, as a pause of 0 would.</summary>
+    private const float ShortestStretch = 1e-4f;
+
     /// <summary>Groups sequences that run side by side; it adds nothing, they already play.</summary>
     public virtual EngineSequence? Spawn(params ReadOnlySpan<object?> sequences) => null;
 

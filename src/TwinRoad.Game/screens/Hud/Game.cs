@@ -24,6 +24,7 @@ public class Game : Screen
     public Text? scoreText;
     public Node? scoreContainer;
     public int currentScoreBonus = 1;
+    private TwinRoad.Engine.Sequence? pulse;
 
     public Text?[] texts => [perfectCount, streakBonus, streakLose, endlessMode];
 
@@ -87,10 +88,11 @@ public class Game : Screen
         UpdateScore();
     }
 
-    /// <summary>Shows the level's score with digit groups, at rest size.</summary>
+    /// <summary>Shows the level's score with digit groups, at rest size; written into the text's characters, as it changes on every hit.</summary>
     public void UpdateScore()
     {
-        scoreText?.SetText(HighScore.Format(CounterManager.score.current));
+        Span<char> score = stackalloc char[HighScore.FormattedRoom];
+        scoreText?.SetText(score[..HighScore.Format(CounterManager.score.current, score)]);
         scoreContainer?.SetScale(1f);
     }
 
@@ -100,7 +102,8 @@ public class Game : Screen
         if (scoreContainer == null) return;
         scoreContainer.StopTweens();
         scoreContainer.SetScale(0.9f);
-        scoreContainer.Sequence(scoreContainer.Scale(0.1f, 1.1f), scoreContainer.Scale(0.05f, 1f));
+        // Built once and played again on every change: points come several times a second.
+        pulse = scoreContainer.Replay(pulse) ?? scoreContainer.Sequence(scoreContainer.Scale(0.1f, 1.1f), scoreContainer.Scale(0.05f, 1f));
     }
 
     private void OnStreakUpdated() => perfectCount?.SetData(StreakManager.index);

@@ -20,6 +20,7 @@ public class PerfectContainer : Node
     /// <summary>The animation of each judgement that shows one: a child with a canvas group.</summary>
     public readonly Dictionary<Character.PerfectType, Node> animations = new();
     public Node? playing;
+    private readonly Dictionary<Node, (TwinRoad.Engine.Sequence? fade, TwinRoad.Engine.Sequence? pop)> built = new();
 
     public override void Subscribe()
     {
@@ -42,14 +43,10 @@ public class PerfectContainer : Node
     private void OnPerfect(Character.PerfectType type)
     {
         if (!gameObject.activeInHierarchy || !animations.ContainsKey(type)) return;
-        StartRoutine(PlayAtFrameEnd(type));
+        CallAtFrameEnd(play ??= Play, type);
     }
 
-    private IEnumerator<object?> PlayAtFrameEnd(Character.PerfectType type)
-    {
-        yield return WaitForEndOfFrame.Instance;
-        Play(type);
-    }
+    private Action<Character.PerfectType>? play;
 
     /// <summary>Plays the judgement's animation from its start: pop in past full size, settle, hold, fade out.</summary>
     public void Play(Character.PerfectType type)
@@ -60,13 +57,16 @@ public class PerfectContainer : Node
         word.StopTweens();
         word.Activate();
         word.SetScale(0.6f);
+        // Each word's sequences are built once and played again: judgements come several times a second.
+        var (fade, pop) = built.GetValueOrDefault(word);
         if (word.GetComponent<CanvasGroup>() is { } group)
         {
             group.alpha = 1f;
-            word.Sequence(word.Delay(PopTime + SettleTime + HoldTime), word.Fade(group, FadeTime, 0f));
+            fade = word.Replay(fade) ?? word.Sequence(word.Delay(PopTime + SettleTime + HoldTime), word.Fade(group, FadeTime, 0f));
         }
-        word.Sequence(word.Scale(PopTime, 1.12f)?.SetEase(Ease.OutBack), word.Scale(SettleTime, 1f),
+        pop = word.Replay(pop) ?? word.Sequence(word.Scale(PopTime, 1.12f)?.SetEase(Ease.OutBack), word.Scale(SettleTime, 1f),
             word.Delay(HoldTime + FadeTime, () => Stop(word)), word.Name(AnimationName));
+        built[word] = (fade, pop);
     }
 
     private void Stop(Node word)

@@ -14,6 +14,12 @@ public class ShadowText : Text
         frontText?.SetText(template);
     }
 
+    public override void SetText(ReadOnlySpan<char> value)
+    {
+        base.SetText(value);
+        frontText?.SetText(value);
+    }
+
     public virtual void SetFontSize(float size)
     {
         if (GetComponent<UiText>() is { } text) text.fontSize = size;

@@ -12,6 +12,12 @@ public class TextPro : Text
         foreach (var mesh in gameObject.GetComponents<TextMesh>()) mesh.text = value;
     }
 
+    public override void SetValue(ReadOnlySpan<char> value)
+    {
+        foreach (var text in gameObject.GetComponents<UiText>()) text.SetCharacters(value);
+        foreach (var mesh in gameObject.GetComponents<TextMesh>()) mesh.text = new string(value);
+    }
+
     public override string GetValue() => GetComponent<UiText>()?.text ?? base.GetValue();
 
     public virtual void SetFontSize(float size)

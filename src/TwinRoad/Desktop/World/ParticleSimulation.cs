@@ -6,7 +6,8 @@ namespace TwinRoad.Desktop.World;
 /// <summary>
 /// The particles of one emitter, kept in world space so they stay behind as the emitter moves on. Emits at the
 /// emitter's rate while it plays, never more than its maximum, and drops each particle when its lifetime is over.
-/// Storage grows only when the maximum does, so steady play allocates nothing.
+/// Storage grows, by doubling up to the maximum, only when more particles are alive than ever before in it, so
+/// steady play allocates nothing (making room for the maximum at once took 32 KB for every new burst emitter).
 /// </summary>
 public sealed class ParticleSimulation
 {
@@ -18,6 +19,13 @@ public sealed class ParticleSimulation
     private float pending;
 
     public ParticleSimulation(int seed) => random = new Random(seed);
+
+    /// <summary>Drops every particle, keeping the storage, for another emitter to use.</summary>
+    public void Restart()
+    {
+        Count = 0;
+        pending = 0f;
+    }
 
     public int Count { get; private set; }
     /// <summary>The frame this emitter was last seen in the scene, so emitters that left can be forgotten.</summary>
@@ -38,7 +46,6 @@ public sealed class ParticleSimulation
         // The game asks for a clear by lowering the count it sees.
         if (emitter.particleCount < Count) Count = System.Math.Max(0, emitter.particleCount);
         var max = System.Math.Max(0, (int)(emitter.maxParticles * share));
-        EnsureCapacity(max);
 
         for (int i = Count - 1; i >= 0; i--)
         {
@@ -53,7 +60,9 @@ public sealed class ParticleSimulation
             while (pending >= 1f)
             {
                 pending -= 1f;
-                if (Count < max) Spawn(emitterPosition + line * (float)random.NextDouble(), emitter.startLifetime);
+                if (Count >= max) continue;
+                if (Count == positions.Length) Grow(max);
+                Spawn(emitterPosition + line * (float)random.NextDouble(), emitter.startLifetime);
             }
         }
         else pending = 0f;
@@ -81,12 +90,12 @@ public sealed class ParticleSimulation
         lifetimes[i] = lifetimes[last];
     }
 
-    private void EnsureCapacity(int max)
+    private void Grow(int max)
     {
-        if (positions.Length >= max) return;
-        Array.Resize(ref positions, max);
-        Array.Resize(ref velocities, max);
-        Array.Resize(ref ages, max);
-        Array.Resize(ref lifetimes, max);
+        var size = System.Math.Min(max, System.Math.Max(16, positions.Length * 2));
+        Array.Resize(ref positions, size);
+        Array.Resize(ref velocities, size);
+        Array.Resize(ref ages, size);
+        Array.Resize(ref lifetimes, size);
     }
 }

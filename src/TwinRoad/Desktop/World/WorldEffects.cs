@@ -14,6 +14,9 @@ public sealed class WorldEffects
 
     private readonly Dictionary<TrailRenderer, TrailPoints> trails = new();
     private readonly Dictionary<ParticleSystem, ParticleSimulation> particles = new();
+    // Simulations of forgotten emitters, for new ones: pooled bursts come back as new particle copies several
+    // times a second, and a fresh simulation with its storage for each allocated every frame of a dense passage.
+    private readonly Stack<ParticleSimulation> spare = new();
     private readonly List<TrailRenderer> goneTrails = new();
     private readonly List<ParticleSystem> goneEmitters = new();
     private int frame;
@@ -45,7 +48,8 @@ public sealed class WorldEffects
     /// <summary>Steps an emitter at <paramref name="position"/>; a line emitter's particles are born along <paramref name="line"/> from there.</summary>
     public void Step(ParticleSystem emitter, Vector3 position, Vector3 line, float deltaTime)
     {
-        if (!particles.TryGetValue(emitter, out var simulation)) particles[emitter] = simulation = new ParticleSimulation(++seeds);
+        if (!particles.TryGetValue(emitter, out var simulation))
+            particles[emitter] = simulation = spare.TryPop(out var reused) ? reused : new ParticleSimulation(++seeds);
         simulation.LastSeenFrame = frame;
         simulation.Step(emitter, position, deltaTime, ParticleShare, line);
     }
@@ -102,7 +106,12 @@ public sealed class WorldEffects
         foreach (var (emitter, simulation) in particles)
             if (frame - simulation.LastSeenFrame > ForgetAfterFrames) goneEmitters.Add(emitter);
         foreach (var trail in goneTrails) trails.Remove(trail);
-        foreach (var emitter in goneEmitters) particles.Remove(emitter);
+        foreach (var emitter in goneEmitters)
+            if (particles.Remove(emitter, out var simulation))
+            {
+                simulation.Restart();
+                spare.Push(simulation);
+            }
         goneTrails.Clear();
         goneEmitters.Clear();
     }
