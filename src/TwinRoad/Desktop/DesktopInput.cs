@@ -22,6 +22,7 @@ internal sealed class DesktopInput
         (KeyboardKey.L, Key.L),
         (KeyboardKey.C, Key.C), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
     ];
 
     private readonly MouseThumbs mouse = new();
@@ -64,8 +65,15 @@ internal sealed class DesktopInput
                 width, height, pace, deltaTime);
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
+        var keyPressed = false;
         foreach (var (key, gameKey) in GameKeys)
-            if (Raylib.IsKeyPressed(key)) Keyboard.Press(gameKey);
+            if (Raylib.IsKeyPressed(key))
+            {
+                Keyboard.Press(gameKey);
+                keyPressed = true;
+            }
+        Pointers.Wheel(Raylib.GetMouseWheelMove());
+        InputKindWatch.Note(keyPressed);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Menus;
 
 /// <summary>
-/// The real game booted headless in a 540x960 window past the tutorial, run until the song list is up and the
+/// The real game booted headless in a 540x960 window (or the size given) past the tutorial, run until the song list is up and the
 /// controls are free; it clicks objects by their place on the screen, as a player's finger would.
 /// </summary>
 public sealed class MenusRun : IDisposable
@@ -20,10 +20,10 @@ public sealed class MenusRun : IDisposable
     private readonly GameRun run;
     private int nextPointer = 10;
 
-    public MenusRun(int coins = -1)
+    public MenusRun(int coins = -1, int width = Width, int height = Height)
     {
-        Display.width = Width;
-        Display.height = Height;
+        Display.width = width;
+        Display.height = height;
         run = new GameRun(() =>
         {
             Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true);
@@ -65,6 +65,13 @@ public sealed class MenusRun : IDisposable
         return CanvasLayout.ViewOf(canvas.GetComponent<UiCanvas>()!).ToPixels(center);
     }
 
+    /// <summary>Where an interface object sits, in canvas units (the screens share one canvas).</summary>
+    public static UiRect RectOf(Component obj) => RectOf(obj.gameObject);
+    public static UiRect RectOf(SceneObject obj) => CanvasLayout.Place(obj).rect;
+
+    /// <summary>The whole canvas, in canvas units.</summary>
+    public static UiRect CanvasRect => CanvasLayout.Place(Find<UiCanvas>().gameObject).rect;
+
     /// <summary>A tap on the object: down, then up two frames later, then a few frames to settle.</summary>
     public void Click(Component target)
     {
@@ -86,5 +93,10 @@ public sealed class MenusRun : IDisposable
     public ItemSongButton Row(string songId) =>
         ((TabSongList)SongScreen.tabContainer.GetCurrentPanel()!).ShownRows().Single(r => r.item.song_id == songId);
 
-    public void Dispose() => run.Dispose();
+    public void Dispose()
+    {
+        run.Dispose();
+        Display.width = Width;
+        Display.height = Height;
+    }
 }

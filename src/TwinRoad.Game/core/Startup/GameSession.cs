@@ -43,6 +43,8 @@ public sealed class GameSession
         Pointers.Clear();
         AudioOutput.Restart();
         Keyboard.Clear();
+        LastInput.Clear();
+        QuitRequest.Clear();
         Managers.InputManager.developmentKeys = options.Dev;
         FilePicker.Restart(options.DataDir);
         Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
@@ -91,9 +93,10 @@ public sealed class GameSession
         Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
     }
 
-    /// <summary>Whether the run has reached the frame or time limit of its options.</summary>
+    /// <summary>Whether the player quit or the run has reached the frame or time limit of its options.</summary>
     public bool IsOver(int defaultFrames = int.MaxValue)
     {
+        if (QuitRequest.Requested) return true;
         if (Options.Frames is { } frames) return Time.frameCount >= frames;
         if (Options.Seconds is { } seconds) return Time.unscaledTime >= seconds;
         return Time.frameCount >= defaultFrames;

@@ -78,11 +78,7 @@ public class AdCardScreen : Qov.Screens.Screen
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.ad.card");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
+        var root = MenuKit.FullScreen("screen.ad.card");
         var screen = root.AddComponent<AdCardScreen>();
         screen.disableOnStart = true;
         screen.disableAnalyticsEvents = true;

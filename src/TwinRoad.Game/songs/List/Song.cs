@@ -28,6 +28,8 @@ public class Song : Qov.Application.Screens.Screen
     public ExtendedButton playButton = null!;
     public ExtendedButton settingsButton = null!;
     public ExtendedButton accountButton = null!;
+    /// <summary>Asks whether to quit the game; Escape on the list presses it.</summary>
+    public ExtendedButton quitButton = null!;
     public float backgroundDefaultFade;
     public bool IsInit;
 
@@ -51,6 +53,7 @@ public class Song : Qov.Application.Screens.Screen
         playButton.pointerClick.Add(OnPlayButtonClicked);
         settingsButton.pointerClick.Add(OnSettingsButtonClicked);
         accountButton.pointerClick.Add(Events.OnCreativePopupOpenRequest);
+        quitButton.pointerClick.Add(QuitConfirm.Ask);
     }
 
     public override void Unsubscribe()
@@ -66,6 +69,7 @@ public class Song : Qov.Application.Screens.Screen
         playButton.pointerClick.Remove(OnPlayButtonClicked);
         settingsButton.pointerClick.Remove(OnSettingsButtonClicked);
         accountButton.pointerClick.Remove(Events.OnCreativePopupOpenRequest);
+        quitButton.pointerClick.Remove(QuitConfirm.Ask);
     }
 
     public override void OnStartShowing()
@@ -172,6 +176,8 @@ public class Song : Qov.Application.Screens.Screen
 
         screen.settingsButton = DarkRound<ExtendedButton>(Anchored("Settings", t, TopLeft, 95, 105, 110, 110), SpriteNames.IconSettings);
         screen.accountButton = Pill<ExtendedButton>(Anchored("Create", t, TopLeft, 290, 105, 220, 80), "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
+        screen.quitButton = EscapeButton.On(Pill<ExtendedButton>(Anchored("Quit", t, TopLeft, 500, 105, 160, 80), "QUIT", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink));
+        screen.gameObject.AddComponent<SongListKeys>().song = screen;
 
         Write(Anchored("TitleShadow", t, Top, 5, 245, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Anchored("Title", t, Top, 0, 240, 1000, 110), "PICK A SONG", 88, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
