@@ -55,12 +55,8 @@ public class QuitConfirm : Qov.Popups.Popup
     public static SceneObject Build()
     {
         var (root, popup) = PopupRoot<QuitConfirm>("popup.quit", Order);
-        var panel = GlowPanel("Panel", root.transform, 90, 0, 900, 520, Neon.Magenta, 40);
-        var rect = panel.GetComponent<RectTransform>()!;
-        rect.anchorMin = rect.anchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-        rect.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = System.Numerics.Vector2.Zero;
-        var p = panel.transform;
+        var box = Centered("Box", root.transform, 900, 520);
+        var p = GlowPanel("Panel", box.transform, 0, 0, 900, 520, Neon.Magenta, 40).transform;
         Label(p, "QUIT TWINROAD?", 0, 60, 900, 100, 72, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
         Label(p, "Your songs, stars and coins are saved.", 0, 170, 900, 60, 38, Neon.Muted, TextAnchor.MiddleCenter);
         popup.stayButton = EscapeButton.On(Pill<ExtendedButton>(Node("Stay", p, 70, 320, 360, 120), "STAY", null, Neon.PanelLight, Neon.Violet, 44, Neon.Ink));
