@@ -90,7 +90,7 @@ public sealed class SideMarker
     public static SideMarker Build(Transform marker)
     {
         var hand = (marker.Find("Hand") ?? marker.Find("Icon"))!.sceneObject;
-        var keys = Write(Centered("Keys", marker, 200, 90), "", 40, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var keys = Write(Centered("Keys", marker, 200, 90), "", 60, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         keys.bestFit = true;
         var arrows = Centered("Arrows", marker, 160, 80);
         Paint(Centered("Left", arrows.transform, 64, 64, -40), SpriteNames.IconBack, Neon.Ink);
