@@ -17,10 +17,11 @@ public static class GameProcess
         }
     }
 
+    /// <param name="program">A program to run with <paramref name="args"/> alone, instead of the game.</param>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
-        var info = new ProcessStartInfo(wrapper ?? "dotnet")
+        var info = new ProcessStartInfo(program ?? wrapper ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -29,8 +30,11 @@ public static class GameProcess
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         foreach (var a in wrapperArgs ?? []) info.ArgumentList.Add(a);
-        if (wrapper != null) info.ArgumentList.Add("dotnet");
-        info.ArgumentList.Add(GameDll);
+        if (program == null)
+        {
+            if (wrapper != null) info.ArgumentList.Add("dotnet");
+            info.ArgumentList.Add(GameDll);
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
 
         using var process = Process.Start(info)!;
@@ -49,6 +53,16 @@ public static class GameProcess
     {
         Assert.True(OnPath("xvfb-run"), "xvfb-run is needed for the window tests (the CI script installs it)");
         return Run(args, timeout, wrapper: "xvfb-run", wrapperArgs: ["-a", "-s", "-screen 0 1280x1400x24"], environment: environment);
+    }
+
+    /// <summary>
+    /// Runs a bash script on a virtual display (1280x1400): it starts the game (<see cref="GameDll"/>) and drives it
+    /// with real key presses and clicks (xdotool). The script's exit code is the result's.
+    /// </summary>
+    public static Result RunScriptInWindow(string script, TimeSpan timeout)
+    {
+        Assert.True(OnPath("xvfb-run") && OnPath("xdotool"), "xvfb-run and xdotool are needed (the CI script installs them)");
+        return Run(["-a", "-s", "-screen 0 1280x1400x24", "bash", "-c", script], timeout, program: "xvfb-run");
     }
 
     public static bool OnPath(string tool) =>
