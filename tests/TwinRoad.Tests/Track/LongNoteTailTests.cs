@@ -26,7 +26,6 @@ public sealed class HoldRun : IDisposable
     public const string Medium = "vibrate 40 ms at 80";
 
     private readonly GameRun run;
-    private readonly TempDir maps = new();
     private readonly HashSet<ExplosionEffect> bursts = new();
     private int seenHaptics;
 
@@ -49,7 +48,9 @@ public sealed class HoldRun : IDisposable
         run = new GameRun(options: new GameOptions { Play = "harbor_lights" });
         run.RunUntilStarted();
         Until(() => currentState == State.Menu, 600, "the song's pre-run screen did not open");
-        var map = Path.Combine(maps.Path, "hold.mid");
+        // In the run's cache: the game reads a song's local map only inside its own folders.
+        Directory.CreateDirectory(DataFolders.Cache);
+        var map = Path.Combine(DataFolders.Cache, "hold.mid");
         File.WriteAllBytes(map, new MapFile().NoteAt(2, Lane, 64, 1.0).Bytes());
         var song = SongsManager.currentItem!;
         song.file_midi = map;
@@ -121,7 +122,6 @@ public sealed class HoldRun : IDisposable
     {
         Time.timeScale = 1f;
         run.Dispose();
-        maps.Dispose();
     }
 }
 
