@@ -3,7 +3,7 @@ using TwinRoad.Engine;
 namespace TwinRoad.Desktop;
 
 /// <summary>Tells the game which kind of device the player used this frame, from the pointers each source pressed.</summary>
-internal static class InputKindWatch
+public static class InputKindWatch
 {
     /// <param name="keyPressed">Whether a key the game reads went down this frame (steering keys press their own pointers).</param>
     public static void Note(bool keyPressed)
