@@ -70,7 +70,10 @@ public class Menu : Screen
         var t = screen.transform;
         // Below the progress bar and the lives pill under its right end (down to 254), which the pre-run screen
         // shows above it: the title starts under them and the buttons sit beside the title, never on the pill.
-        Paint(Anchored("Shade", t, Top, 0, 380, 3000, 400), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
+        // Across the whole width (a landscape window is wider than any fixed band), from under the bar down.
+        var shade = ScreenColumn.TopBand("Shade", t, 400);
+        shade.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, -180f);
+        Paint(shade, SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
         screen.songText = SongText.Build(Anchored("Song", t, Top, 0, SongRowY, 560, 130));
 
         var songs = Anchored("SongList", t, TopRight, -150, SongRowY, 220, 96);
