@@ -31,9 +31,20 @@ public sealed class HeadlessHost
     public HeadlessHost Press(int frame, int id, Vector2 position) => At(frame, () => Pointers.Press(id, position));
     public HeadlessHost Move(int frame, int id, Vector2 position) => At(frame, () => Pointers.Move(id, position));
     public HeadlessHost Release(int frame, int id) => At(frame, () => Pointers.Release(id));
-    public HeadlessHost Key(int frame, Key key) => At(frame, () => Keyboard.Press(key));
+    /// <summary>A key pressed before the frame, by a keyboard (hints then name keys).</summary>
+    public HeadlessHost Key(int frame, Key key) => At(frame, () =>
+    {
+        Keyboard.Press(key);
+        LastInput.Note(InputKind.Keyboard);
+    });
     /// <summary>A physical key going down, as a screen waiting for any key sees it.</summary>
     public HeadlessHost PhysicalKey(int frame, KeyCode key) => At(frame, () => KeyPresses.Press(key));
+    /// <summary>The mouse wheel turned before the frame, positive away from the player.</summary>
+    public HeadlessHost Wheel(int frame, float notches) => At(frame, () =>
+    {
+        Pointers.Wheel(notches);
+        LastInput.Note(InputKind.Mouse);
+    });
     public HeadlessHost Focus(int frame, bool hasFocus) => At(frame, () => Session.Scene.SendApplicationFocus(hasFocus));
 
     /// <summary>Gives the window a new size from the given frame on, as dragging its border or going fullscreen does.</summary>

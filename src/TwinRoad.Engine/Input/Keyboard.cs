@@ -15,11 +15,15 @@ public enum Key
     L,
     /// <summary>With --dev: opens the creative panel.</summary>
     C,
-    // Lists of the creative tools (the file browser) move with these; they never steer.
+    // Lists (the song list, the creative file browser) move with these; they never steer.
     Up,
     Down,
     Enter,
     Backspace,
+    /// <summary>Plays the song in focus on the song list, as Enter does.</summary>
+    Space,
+    /// <summary>Switches the song list's tabs.</summary>
+    Tab,
 }
 
 /// <summary>
@@ -37,6 +41,12 @@ public static class Keyboard
 
     /// <summary>Whether the key went down this frame.</summary>
     public static bool WentDown(Key key) => wentDown.Contains(key);
+
+    /// <summary>
+    /// Whether the key went down this frame, and if so uses the press up: a press that opens a screen must not
+    /// also reach the screen it opened (Escape pausing, then continuing in the same frame).
+    /// </summary>
+    public static bool Take(Key key) => wentDown.Remove(key);
 
     static Keyboard() => BootResets.Register(Clear);
 

@@ -26,10 +26,16 @@ public static class Pointers
     /// <summary>Pointers lifted since the previous frame.</summary>
     public static IReadOnlyList<Pointer> Released => released;
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (up a list).</summary>
+    public static float WheelNotches { get; private set; }
+
+    public static void Wheel(float notches) => WheelNotches += notches;
+
     /// <summary>Starts a new frame of input: clears the per-frame flags and forgets pointers lifted last frame.</summary>
     public static void BeginFrame()
     {
         released.Clear();
+        WheelNotches = 0f;
         for (int i = 0; i < held.Count; i++)
         {
             var p = held[i];
@@ -73,6 +79,7 @@ public static class Pointers
     {
         held.Clear();
         released.Clear();
+        WheelNotches = 0f;
     }
 
     private static int IndexOf(int id)

@@ -73,6 +73,18 @@ public sealed class RecyclingListView : Behaviour
         UpdateRows();
     }
 
+    /// <summary>Scrolls as little as needed to show all of item <paramref name="index"/>.</summary>
+    public void ScrollIntoView(int index)
+    {
+        if (ItemCount == 0) return;
+        var top = paddingTop + System.Math.Clamp(index, 0, ItemCount - 1) * Pitch;
+        var offset = Offset;
+        if (top < offset) offset = top;
+        else if (top + rowHeight > offset + ViewHeight()) offset = top + rowHeight - ViewHeight();
+        SetOffset(System.Math.Clamp(offset, 0f, MaxOffset()));
+        UpdateRows();
+    }
+
     /// <summary>Asks the provider again for every row in view (the items changed).</summary>
     public void Refresh()
     {

@@ -85,9 +85,10 @@ public sealed class GameSession : IHostedSession
         Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
     }
 
-    /// <summary>Whether the run has reached the frame or time limit of its options.</summary>
+    /// <summary>Whether the player quit or the run has reached the frame or time limit of its options.</summary>
     public bool IsOver(int defaultFrames = int.MaxValue)
     {
+        if (QuitRequest.Requested) return true;
         if (Options.Frames is { } frames) return Time.frameCount >= frames;
         if (Options.Seconds is { } seconds) return Time.unscaledTime >= seconds;
         return Time.frameCount >= defaultFrames;

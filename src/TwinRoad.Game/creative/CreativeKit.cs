@@ -14,19 +14,8 @@ public static class CreativeKit
     public const float RowHeight = 72f;
 
     /// <summary>A full-screen popup root whose dim backdrop catches every tap meant for the game below.</summary>
-    public static (SceneObject root, T popup) PopupRoot<T>(string name, int order) where T : Qov.Presentations.Presentation, new()
-    {
-        var root = new SceneObject(name);
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = System.Numerics.Vector2.Zero;
-        rect.anchorMax = System.Numerics.Vector2.One;
-        rect.sizeDelta = System.Numerics.Vector2.Zero;
-        var popup = root.AddComponent<T>();
-        popup.disableOnStart = true;
-        popup.orderInParent = order;
-        Paint(Fill("Dim", root.transform), null, Neon.Night.WithAlpha(0.82f), raycast: true);
-        return (root, popup);
-    }
+    public static (SceneObject root, T popup) PopupRoot<T>(string name, int order) where T : Qov.Presentations.Presentation, new() =>
+        MenuKit.PopupRoot<T>(name, order);
 
     public static ExtendedButton Button(Transform parent, string text, float x, float y, float width, float height, Color accent, float size = 30f) =>
         LabelledButton(parent, text, x, y, width, height, accent, size).button;

@@ -59,7 +59,7 @@ public static class PauseManager
 
     private static void OnUpdate()
     {
-        if (Keyboard.WentDown(Key.Escape) && StatesManager.currentState == StatesManager.State.Game && !LevelsManager.isTutorial)
+        if (StatesManager.currentState == StatesManager.State.Game && !LevelsManager.isTutorial && Keyboard.Take(Key.Escape))
             StatesManager.ChangeState(StatesManager.State.Pause);
     }
 }

@@ -22,12 +22,13 @@ public static class NotificationTemplate
         var popup = root.AddComponent<Notification>();
         popup.disableOnStart = true;
         popup.orderInParent = Order;
-        // Dropped 100 units by the popup's own animation, the pill sits just under the top row of buttons.
+        // Dropped 100 units by the popup's own animation, the pill sits over the screen's heading (240 from the top),
+        // under the top row of buttons and clear of the first song row below it.
         // Tall enough for three lines: a refused song's notice names its map and the reason.
-        Paint(Centered("Glow", root.transform, 820, 210, 0f, -250f), SpriteNames.Glow, Neon.Magenta.WithAlpha(0.3f), 60);
-        var pill = Centered("Pill", root.transform, 760, 150, 0f, -250f);
+        Paint(Centered("Glow", root.transform, 820, 190, 0f, -140f), SpriteNames.Glow, Neon.Magenta.WithAlpha(0.3f), 60);
+        var pill = Centered("Pill", root.transform, 760, 130, 0f, -140f);
         Paint(pill, SpriteNames.Bar, Neon.PanelLight.WithAlpha(0.96f));
-        var label = Write(Centered("Text", pill.transform, 720, 140), "", 36, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var label = Write(Centered("Text", pill.transform, 720, 126), "", 36, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         popup.text = label.gameObject.AddComponent<Qov.Entities.Text>();
         return root;
     }

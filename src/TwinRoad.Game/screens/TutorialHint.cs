@@ -161,10 +161,12 @@ public class TutorialHint : Screen
         var p = press.transform;
         Write(Centered("TitleShadow", p, 1000, 130, 6, 294), "HOLD BOTH SIDES", 96, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Centered("Title", p, 1000, 130, 0, 300), "HOLD BOTH SIDES", 96, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
-        Write(Centered("Subtitle", p, 1000, 70, 0, 190), "One thumb steers each car", 44, Neon.Muted, TextAnchor.MiddleCenter);
+        var subtitle = Write(Centered("Subtitle", p, 1000, 70, 0, 190), InputHint.TutorialLines[0], 44, Neon.Muted, TextAnchor.MiddleCenter);
+        subtitle.bestFit = true;
         Paint(Centered("Divider", p, 6, 760, 0, -420), SpriteNames.Bar, Neon.Ink.WithAlpha(0.25f));
         screen.handLeft = Hand(p, "HandLeft", -270, Neon.Cyan);
         screen.handRight = Hand(p, "HandRight", 270, Neon.Magenta);
+        InputHint.Attach(root, subtitle, InputHint.TutorialLines, screen.handLeft.transform, screen.handRight.transform);
 
         screen.hintArrow = Arrow(p, screen);
         return root;

@@ -28,6 +28,16 @@ public static class Neon
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The least height of a text on the screen, in window pixels, at the smallest supported window.</summary>
+    public const float MinimumTextPixels = 12f;
+    /// <summary>
+    /// Window pixels per canvas unit at the smallest supported window: a window 720 pixels tall (landscape or
+    /// squarish, the canvas fits its height); a taller phone-shaped window of 540 wide or more gets 0.5.
+    /// </summary>
+    public const float SmallestCanvasScale = 720f / 1920f;
+    /// <summary>The least font size of every text, in canvas units: 32, so 12 pixels at the smallest window.</summary>
+    public const float MinimumFontSize = MinimumTextPixels / SmallestCanvasScale;
+
     public static SceneObject Node(string name, Transform parent, float x, float y, float width, float height)
     {
         var obj = SceneObject.Create(name, parent);
@@ -80,11 +90,12 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A text of at least <see cref="MinimumFontSize"/>, whatever size the layout asks for.</summary>
     public static UiText Write(SceneObject obj, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
     {
         var label = obj.AddComponent<UiText>();
         label.text = text;
-        label.fontSize = size;
+        label.fontSize = MathF.Max(size, MinimumFontSize);
         label.color = color;
         label.alignment = alignment;
         label.bold = bold;

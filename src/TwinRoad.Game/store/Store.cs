@@ -61,25 +61,18 @@ public class Store : Shop
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.store");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = System.Numerics.Vector2.Zero;
-        rect.anchorMax = System.Numerics.Vector2.One;
-        var screen = root.AddComponent<Store>();
-        screen.group = root.AddComponent<CanvasGroup>();
-        screen.disableOnStart = true;
-        screen.orderInParent = 50;
-        screen.showingAnimationTime = FadeTime;
-        screen.hidingAnimationTime = FadeTime;
-        var t = root.transform;
+        var screen = MenuKit.ScreenRoot<Store>("screen.store", 50, FadeTime);
+        var root = screen.gameObject;
 
-        Paint(Fill("Night", t), null, Neon.Night.WithAlpha(0.94f), raycast: true);
-        Paint(Node("Sky", t, 0, 0, 1080, 700), SpriteNames.GradientVertical, Neon.Violet);
+        Paint(Fill("Night", root.transform), null, Neon.Night.WithAlpha(0.94f), raycast: true);
+        Paint(ScreenColumn.TopBand("Sky", root.transform, 700), SpriteNames.GradientVertical, Neon.Violet);
+        // The cells keep the portrait layout, centred, so a landscape window shows them in its middle.
+        var t = ScreenColumn.Build("Column", root.transform).transform;
         Label(t, "GARAGE", 0, 70, 1080, 120, 84, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
         Label(t, "Pick the pair of cars you drive", 0, 190, 1080, 60, 36, Neon.Muted, TextAnchor.MiddleCenter);
 
         var close = Node("Close", t, 40, 80, 110, 110);
-        screen.closeButton = close.AddComponent<ExtendedButton>();
+        screen.closeButton = EscapeButton.On(close.AddComponent<ExtendedButton>());
         screen.closeButton.targetGraphic = Paint(close, SpriteNames.Circle, Neon.PanelLight, raycast: true);
         // The button tints its disc itself (released and held); white would hide the white back arrow.
         screen.closeButton.normalColor = Neon.PanelLight;
@@ -114,12 +107,19 @@ public class Store : Shop
 
         var select = Node("Select", c, 120, 360, 200, 56);
         Paint(select, SpriteNames.Bar, Neon.PanelLight);
-        Label(select.transform, "SELECT", 0, 0, 200, 56, 28, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        Label(select.transform, "SELECT", 0, 0, 200, 56, 32, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         element.selectButton = select.AddComponent<Node>();
 
-        var selection = Node("Selection", c, -6, -6, CellWidth + 12, CellHeight + 12);
+        var selection = Node("Selection", c, -8, -8, CellWidth + 16, CellHeight + 16);
         Paint(selection, SpriteNames.PanelOutline, Neon.Gold, 36);
+        Paint(Fill("Inner", selection.transform, 4), SpriteNames.PanelOutline, Neon.Gold, 32);
         element.selection = selection.AddComponent<Node>();
+
+        // Steady while the ring pulses: the pair in use says so in words, where the others offer SELECT.
+        var selected = Node("Selected", c, 100, 358, 240, 60);
+        Paint(selected, SpriteNames.Bar, Neon.Gold);
+        Label(selected.transform, "SELECTED", 0, 0, 240, 60, 32, Neon.Night, TextAnchor.MiddleCenter, bold: true);
+        element.selectedMark = selected.AddComponent<Node>();
 
         var locked = Node("Lock", c, 170, 120, 100, 100);
         Paint(locked, SpriteNames.IconLock, Neon.Muted);
@@ -130,6 +130,8 @@ public class Store : Shop
     /// <summary>A car seen from above: a capsule body with a bright core, tinted by its preset.</summary>
     private static Node Car(Transform cell, string name, float x)
     {
+        // A light rim behind the body, so a dark preset (the black car) still stands out on the dark cell.
+        Paint(Node(name + "Rim", cell, x - 6, 54, 92, 212), SpriteNames.Bar, Neon.Muted.WithAlpha(0.8f));
         var car = Node(name, cell, x, 60, 80, 200);
         Paint(car, SpriteNames.Bar, Neon.Ink);
         Paint(Node("Glass", car.transform, 20, 40, 40, 50), SpriteNames.Bar, Neon.Night.WithAlpha(0.6f));

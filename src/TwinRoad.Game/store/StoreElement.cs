@@ -5,7 +5,7 @@ using TwinRoad.Engine;
 
 namespace Qov.Application.Screens;
 
-/// <summary>One cell of the store: the pair of cars of its preset, a pulsing highlight when selected, a lock when locked.</summary>
+/// <summary>One cell of the store: the pair of cars of its preset, a pulsing ring and a SELECTED mark when selected, a lock when locked.</summary>
 public class StoreElement : ExtendedButton
 {
     public const float PulseTime = 0.3f;
@@ -13,6 +13,8 @@ public class StoreElement : ExtendedButton
     public Node selection = null!;
     public Node unlockButton = null!;
     public Node selectButton = null!;
+    /// <summary>Says "SELECTED" on the cell of the pair in use.</summary>
+    public Node? selectedMark;
     /// <summary>Shows the right car of the cell's preset.</summary>
     public Node carNode = null!;
     /// <summary>Shows the left car, since the two cars of a preset differ.</summary>
@@ -26,6 +28,7 @@ public class StoreElement : ExtendedButton
         Activate();
         unlockButton.Deactivate();
         selection.Deactivate();
+        selectedMark?.Deactivate();
         SetPosition(defaultPosition);
         carCellIndex = -1;
     }
@@ -62,6 +65,7 @@ public class StoreElement : ExtendedButton
                 unlockButton.Activate();
                 selectButton.Deactivate();
                 selection.Deactivate();
+                selectedMark?.Deactivate();
                 break;
         }
     }
@@ -72,6 +76,7 @@ public class StoreElement : ExtendedButton
         if (!selected)
         {
             selection.Deactivate();
+            selectedMark?.Deactivate();
             selectButton.Activate();
             return;
         }
@@ -82,6 +87,7 @@ public class StoreElement : ExtendedButton
             selection.Fade(PulseTime, 1f)?.SetEase(Ease.OutSine),
             selection.Loops());
         selectButton.Deactivate();
+        selectedMark?.Activate();
     }
 
     public override void OnPointerClick()

@@ -25,6 +25,7 @@ internal sealed class DesktopInput : IDisposable
         (KeyboardKey.L, Key.L),
         (KeyboardKey.C, Key.C), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
     ];
 
     private readonly MouseThumbs mouse = new();
@@ -99,11 +100,28 @@ internal sealed class DesktopInput : IDisposable
                 width, height, pace, deltaTime);
         else gamepad.Update(default, default, width, height, pace, deltaTime);
 
-        if (!keysToGame) return;
+        Pointers.Wheel(Raylib.GetMouseWheelMove());
+        var keyPressed = keysToGame && PressGameKeys();
+        InputKindWatch.Note(keyPressed);
+    }
+
+    /// <summary>Hands the frame's pressed game keys to the game; whether any went down.</summary>
+    private bool PressGameKeys()
+    {
+        var pressed = false;
         // From the queue of presses, so a press let go within the frame still pauses.
-        if (keys.WentDown((KeyboardKey)KeyBindings.Of(KeyAction.Pause))) Keyboard.Press(Key.Escape);
+        if (keys.WentDown((KeyboardKey)KeyBindings.Of(KeyAction.Pause)))
+        {
+            Keyboard.Press(Key.Escape);
+            pressed = true;
+        }
         foreach (var (key, gameKey) in GameKeys)
-            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltWasDown)) Keyboard.Press(gameKey);
+            if (keys.WentDown(key) && !(gameKey == Key.Enter && AltWasDown))
+            {
+                Keyboard.Press(gameKey);
+                pressed = true;
+            }
+        return pressed;
     }
 
     private bool IsDown(KeyAction action) => keys.IsHeld((KeyboardKey)KeyBindings.Of(action));

@@ -18,7 +18,8 @@ namespace TwinRoad.Desktop;
 internal sealed class UiTextDrawer(UiFonts fonts)
 {
     private const float LineHeight = 1.2f;
-    private const float SmallestBestFit = 8f;
+    /// <summary>A text shrunk to fit its box stops at the game's least text height, in pixels.</summary>
+    private const float SmallestBestFit = Qov.Application.Screens.UiKit.MinimumTextPixels;
 
     private readonly ConditionalWeakTable<UiText, Laid> layouts = new();
     private readonly List<TextRun> parsed = new();

@@ -60,12 +60,12 @@ public class FolderDirectionTests
         [("music", "songs")] = ["SongItem", "SongPathRule", "SongsManager"],
         // Remote values tune the music's volume ramps.
         [("music", "services")] = ["Firebase"],
-        // The song list is built with the interface kit, which lives in screens/.
-        [("songs", "screens")] = ["ExtendedButton", "HomingButton", "MenuKit", "Neon", "ScreenColumn", "UiKit"],
+        // The song list is built with the interface kit, which lives in screens/, and asks the quit question there.
+        [("songs", "screens")] = ["EscapeButton", "ExtendedButton", "HomingButton", "MenuKeys", "MenuKit", "Neon", "QuitConfirm", "ScreenColumn", "UiKit"],
         // The song list shows ads, asks the connection state and reads its tabs from remote values.
         [("songs", "services")] = ["Ad", "Firebase", "Internet"],
         // The store is built with the interface kit, which lives in screens/.
-        [("store", "screens")] = ["ExtendedButton", "HomingButton", "Neon", "UiKit"],
+        [("store", "screens")] = ["EscapeButton", "ExtendedButton", "HomingButton", "MenuKit", "Neon", "ScreenColumn", "UiKit"],
         // Remote values give the default car colour.
         [("store", "services")] = ["Firebase"],
         // The revive, result and ad screens show the platform's ads and toasts, which live in services/.

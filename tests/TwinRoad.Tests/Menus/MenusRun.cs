@@ -7,8 +7,8 @@ using TwinRoad.Tests.Support;
 namespace TwinRoad.Tests.Menus;
 
 /// <summary>
-/// The real game booted headless past the tutorial, run until the song list is up and the controls are free; it
-/// clicks objects by their place on the screen, as a player's finger would.
+/// The real game booted headless in a 540x960 window (or the size given) past the tutorial, run until the song list is up and the
+/// controls are free; it clicks objects by their place on the screen, as a player's finger would.
 /// </summary>
 public sealed class MenusRun : GameScenario
 {
@@ -17,12 +17,12 @@ public sealed class MenusRun : GameScenario
     public static readonly Vector2 LeftHalf = ScreenPlaces.LeftThumb;
     public static readonly Vector2 RightHalf = ScreenPlaces.RightThumb;
 
-    public MenusRun(int coins = -1, Qov.Application.GameOptions? options = null)
+    public MenusRun(int coins = -1, Qov.Application.GameOptions? options = null, int width = Width, int height = Height)
         : base(() =>
         {
             Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true);
             if (coins >= 0) Qov.Managers.StorageManager.SetInt(CounterManager.coinsStorageKey, coins);
-        }, options)
+        }, options, width, height)
     {
         Run.RunUntilStarted();
         RunUntil(() => StatesManager.currentState == StatesManager.State.Song && !IsLocked && SongScreen.isCreated, "the song list did not open");
@@ -37,6 +37,13 @@ public sealed class MenusRun : GameScenario
 
     /// <summary>The window pixel at the middle of an object, or at a part of its width from its left edge.</summary>
     public static Vector2 PixelOf(SceneObject obj, float alongWidth = 0.5f) => ScreenPlaces.PixelOf(obj, alongWidth);
+
+    /// <summary>Where an interface object sits, in canvas units (the screens share one canvas).</summary>
+    public static UiRect RectOf(Component obj) => RectOf(obj.gameObject);
+    public static UiRect RectOf(SceneObject obj) => CanvasLayout.Place(obj).rect;
+
+    /// <summary>The whole canvas, in canvas units.</summary>
+    public static UiRect CanvasRect => CanvasLayout.Place(Find<UiCanvas>().gameObject).rect;
 
     /// <summary>A tap on the object, then a few frames for the screen it opens or closes to start its tween.</summary>
     public void Click(Component target)

@@ -106,7 +106,7 @@ public class ItemsManagerTests
         Assert.Equal(expected, ItemsManager.GetCellRarity(cell));
 
     [Fact]
-    public void The_store_screen_highlights_the_selected_cell_and_a_tap_selects_another()
+    public void The_store_screen_highlights_and_names_the_selected_cell_and_a_tap_selects_another()
     {
         using var store = new StoreRun();
         GameEvents.OnStoreCellViewSelected(1);
@@ -117,10 +117,13 @@ public class ItemsManagerTests
         var cells = screen.storeElementsPage.storeElements;
         Assert.True(screen.isCreated);
         Assert.Equal([false, true, false, false, false, false], cells.Select(c => c.selection.gameObject.ActiveSelf));
+        Assert.Equal([false, true, false, false, false, false], cells.Select(c => c.selectedMark!.gameObject.ActiveSelf));
 
         cells[4].OnStoreElementButtonClicked();
 
         Assert.Equal(4, ItemsManager.currentSelectedCar);
         Assert.Equal([false, false, false, false, true, false], cells.Select(c => c.selection.gameObject.ActiveSelf));
+        Assert.Equal([false, false, false, false, true, false], cells.Select(c => c.selectedMark!.gameObject.ActiveSelf));
+        Assert.Equal([true, true, true, true, false, true], cells.Select(c => c.selectButton.gameObject.ActiveSelf));
     }
 }

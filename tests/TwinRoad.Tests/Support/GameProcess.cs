@@ -17,14 +17,18 @@ public static class GameProcess
         }
     }
 
+    /// <param name="program">A program to run with <paramref name="args"/> alone, instead of the game.</param>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
-        var info = StartInfo(wrapper ?? "dotnet");
+        var info = StartInfo(program ?? wrapper ?? "dotnet");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         foreach (var a in wrapperArgs ?? []) info.ArgumentList.Add(a);
-        if (wrapper != null) info.ArgumentList.Add("dotnet");
-        info.ArgumentList.Add(GameDll);
+        if (program == null)
+        {
+            if (wrapper != null) info.ArgumentList.Add("dotnet");
+            info.ArgumentList.Add(GameDll);
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         return Wait(info, timeout);
     }
@@ -89,6 +93,17 @@ public static class GameProcess
         var result = DriveWindow(args, keys, timeout);
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
+    }
+
+    /// <summary>
+    /// Runs a bash script on a virtual display of its own (1280x1400): it starts the game (<see cref="GameDll"/>) and
+    /// drives it with real key presses and clicks (xdotool). The script's exit code is the result's.
+    /// </summary>
+    public static Result RunScriptInWindow(string script, TimeSpan timeout)
+    {
+        Assert.True(OnPath("xdotool"), "xdotool is needed (the CI script installs it)");
+        using var display = new VirtualDisplay();
+        return Run(["-c", script], timeout, environment: display.Environment, program: "bash");
     }
 
     public static bool OnPath(string tool) =>

@@ -16,11 +16,11 @@ public abstract class GameScenario : IDisposable
     private int nextFinger = 10;
     private string step = "setting up";
 
-    /// <summary>Boots the game in the window size it opens with, after an earlier test may have resized it.</summary>
-    protected GameScenario(Action? registerTemplates = null, GameOptions? options = null)
+    /// <summary>Boots the game in the window size it opens with (or the size given), after an earlier test may have resized it.</summary>
+    protected GameScenario(Action? registerTemplates = null, GameOptions? options = null, int width = ScreenPlaces.Width, int height = ScreenPlaces.Height)
     {
-        Display.width = ScreenPlaces.Width;
-        Display.height = ScreenPlaces.Height;
+        Display.width = width;
+        Display.height = height;
         Run = new GameRun(registerTemplates, options);
     }
 
@@ -127,6 +127,8 @@ public abstract class GameScenario : IDisposable
     {
         GC.SuppressFinalize(this);
         Run.Dispose();
+        Display.width = ScreenPlaces.Width;
+        Display.height = ScreenPlaces.Height;
     }
 }
 

@@ -91,4 +91,22 @@ public class RecyclingListViewTests
         Assert.Equal(Enumerable.Range(first, ShownIndices(list).Length), ShownIndices(list));
         Assert.True(made() <= 11, $"{made()} rows were made");
     }
+    /// <summary>View 1000 tall, pitch 120: from the top, row 8 ends at 1060 and row 9 is the first out of view.</summary>
+    [Theory]
+    [InlineData(0, 3, 0f)]      // already in view: nothing moves
+    [InlineData(0, 8, 60f)]     // partly below: scrolled until its bottom shows
+    [InlineData(0, 20, 1500f)]  // far below: its bottom at the view's bottom
+    [InlineData(50, 10, 1200f)] // above: its top at the view's top
+    [InlineData(0, 500, 22980f)] // past the end: the last row, at the list's end
+    public void Scrolling_a_row_into_view_moves_the_list_as_little_as_needed(int startAt, int row, float offset)
+    {
+        var (ui, list, _, _) = List(200);
+        using var _ = ui;
+        ui.Host.RunFrames(1);
+        list.MoveToIndex(startAt);
+        list.ScrollIntoView(row);
+        ui.Host.RunFrames(1);
+        Assert.Equal(offset, list.GetComponent<ScrollRect>()!.content!.anchoredPosition.Y, 0.01f);
+        Assert.Contains(System.Math.Min(row, 199), ShownIndices(list));
+    }
 }

@@ -55,8 +55,9 @@ public class AdBannerScreen : Qov.Screens.Screen
         screen.strip.targetGraphic = Paint(strip, null, Neon.Panel, raycast: true);
         screen.strip.normalColor = Neon.Panel;
         screen.strip.pressedColor = Neon.PanelLight;
-        var s = strip.transform;
-        Paint(Node("Edge", s, 0, 0, 1080, 4), SpriteNames.Bar, Neon.Magenta.WithAlpha(0.8f));
+        Paint(ScreenColumn.TopBand("Edge", strip.transform, 4), SpriteNames.Bar, Neon.Magenta.WithAlpha(0.8f));
+        // The advert keeps the portrait layout, centred in a landscape window's strip.
+        var s = ScreenColumn.Build("Column", strip.transform).transform;
         var tag = Node("Tag", s, 30, 45, 90, 60);
         Paint(tag, SpriteNames.Bar, Neon.Gold);
         Write(Fill("Ad", tag.transform), "AD", 28, Neon.Night, TextAnchor.MiddleCenter, bold: true);

@@ -78,22 +78,19 @@ public class AdCardScreen : Qov.Screens.Screen
 
     public static SceneObject Build()
     {
-        var root = new SceneObject("screen.ad.card");
-        var rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
+        var root = MenuKit.FullScreen("screen.ad.card");
         var screen = root.AddComponent<AdCardScreen>();
         screen.disableOnStart = true;
         screen.disableAnalyticsEvents = true;
         // Above every game screen and below the toasts; no animation, as the game's tweens stop under the card.
         screen.orderInParent = 900;
-        var t = root.transform;
-
         // Opaque: the ad covers the game completely, as another app's window would.
-        Paint(Fill("Backdrop", t), null, Neon.Night, raycast: true);
-        var sky = Fill("Sky", t);
+        Paint(Fill("Backdrop", root.transform), null, Neon.Night, raycast: true);
+        var sky = Fill("Sky", root.transform);
         sky.GetComponent<RectTransform>()!.anchorMin = new Vector2(0f, 0.55f);
         Paint(sky, SpriteNames.GradientVertical, Neon.Violet);
+        // The card keeps the portrait layout, centred, so a landscape window shows it in its middle.
+        var t = ScreenColumn.Build("Column", root.transform).transform;
 
         var tag = Node("Tag", t, 70, 90, 300, 70);
         Paint(tag, SpriteNames.Bar, Neon.Gold);

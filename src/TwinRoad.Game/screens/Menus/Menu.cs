@@ -67,18 +67,25 @@ public class Menu : Screen
         Sequence(Delay(CollectDelay), Finish(() => GC.Collect()));
     }
 
+    /// <summary>The middle of the title row, canvas units from the top.</summary>
+    private const float SongRowY = 330f;
+
     public static SceneObject Build()
     {
         var screen = ScreenRoot<Menu>("screen.menu", 20, FadeTime);
         var t = screen.transform;
-        // Below the progress bar and the lives, which the pre-run screen shows above it.
-        Paint(Anchored("Shade", t, Top, 0, 330, 3000, 340), SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
-        screen.songText = SongText.Build(Anchored("Song", t, Top, 0, 250, 560, 130));
+        // Below the progress bar and the lives pill under its right end (down to 254), which the pre-run screen
+        // shows above it: the title starts under them and the buttons sit beside the title, never on the pill.
+        // Across the whole width (a landscape window is wider than any fixed band), from under the bar down.
+        var shade = ScreenColumn.TopBand("Shade", t, 400);
+        shade.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0f, -180f);
+        Paint(shade, SpriteNames.GradientVertical, Neon.Night.WithAlpha(0.85f));
+        screen.songText = SongText.Build(Anchored("Song", t, Top, 0, SongRowY, 560, 130));
 
-        var songs = Anchored("SongList", t, TopRight, -150, 250, 220, 96);
+        var songs = Anchored("SongList", t, TopRight, -150, SongRowY, 220, 96);
         screen.songListButton = Pill<ExtendedButton>(songs, "SONGS", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 36);
 
-        var create = Anchored("Create", t, TopRight, -150, 370, 220, 80);
+        var create = Anchored("Create", t, TopRight, -150, SongRowY + 110, 220, 80);
         screen.storeButton = Pill<ExtendedButton>(create, "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
         return screen.gameObject;
     }

@@ -15,21 +15,38 @@ public static class MenuKit
     public static readonly Color MagentaPressed = Neon.Hex(0xB0208A);
     public static readonly Color GoldPressed = Neon.Hex(0xC8962A);
 
-    /// <summary>A full-screen root carrying the screen component, its canvas group and its drawing order.</summary>
-    public static T ScreenRoot<T>(string name, int order, float fadeTime = 0f) where T : Screen, new()
+    /// <summary>A root object stretched over the whole canvas, whatever the window's shape.</summary>
+    public static SceneObject FullScreen(string name)
     {
         var root = new SceneObject(name);
         var rect = root.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
         rect.sizeDelta = Vector2.Zero;
-        var screen = root.AddComponent<T>();
-        screen.group = root.AddComponent<CanvasGroup>();
+        return root;
+    }
+
+    /// <summary>A full-screen root carrying the screen component, its canvas group and its drawing order.</summary>
+    public static T ScreenRoot<T>(string name, int order, float fadeTime = 0f) where T : Screen, new()
+    {
+        var screen = FullScreen(name).AddComponent<T>();
+        screen.group = screen.gameObject.AddComponent<CanvasGroup>();
         screen.disableOnStart = true;
         screen.orderInParent = order;
         screen.showingAnimationTime = fadeTime;
         screen.hidingAnimationTime = fadeTime;
         return screen;
+    }
+
+    /// <summary>A full-screen popup root whose dim backdrop catches every tap meant for the screens below.</summary>
+    public static (SceneObject root, T popup) PopupRoot<T>(string name, int order) where T : Qov.Presentations.Presentation, new()
+    {
+        var root = FullScreen(name);
+        var popup = root.AddComponent<T>();
+        popup.disableOnStart = true;
+        popup.orderInParent = order;
+        Paint(Fill("Dim", root.transform), null, Neon.Night.WithAlpha(0.82f), raycast: true);
+        return (root, popup);
     }
 
     /// <summary>A box anchored at a point of its parent (0..1 each way, y up as anchors are), placed from that point with y downwards.</summary>

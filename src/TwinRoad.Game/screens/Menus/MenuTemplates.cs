@@ -21,5 +21,6 @@ public static class MenuTemplates
         Templates.Register<TabSongList>(TabSongList.TemplatePath, TabSongList.Build);
         Templates.Register<SongPanel>(SongPanel.TemplatePath, SongPanel.Build);
         Templates.Register<Song>(Song.TemplatePath, Song.Build);
+        Templates.Register<QuitConfirm>(QuitConfirm.TemplatePath, QuitConfirm.Build);
     }
 }

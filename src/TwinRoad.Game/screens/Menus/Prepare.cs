@@ -8,8 +8,8 @@ using static Qov.Application.Screens.MenuKit;
 namespace Qov.Application.Screens;
 
 /// <summary>
-/// The pre-run screen that waits for both thumbs: a hand on each half lights up while that half is held, and the
-/// garage button opens the car store. Only its buttons take presses; the halves reach the touch layer.
+/// The pre-run screen that waits for both thumbs: a hand (or the keys, buttons or sticks of the device in use) on
+/// each half lights up while that half is held, and the garage button opens the car store. Only its buttons take presses; the halves reach the touch layer.
 /// </summary>
 public class Prepare : Screen
 {
@@ -91,11 +91,13 @@ public class Prepare : Screen
         var note = Anchored("PressNote", t, Middle, 0, 120, 900, 200);
         Write(Centered("Shadow", note.transform, 900, 90, 4, 36), "HOLD BOTH SIDES", 72, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Centered("Title", note.transform, 900, 90, 0, 40), "HOLD BOTH SIDES", 72, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
-        Write(Centered("Hint", note.transform, 900, 60, 0, -50), "one thumb on each half to drive", 38, Neon.Muted, TextAnchor.MiddleCenter);
+        var hint = Write(Centered("Hint", note.transform, 1000, 60, 0, -50), InputHint.PrepareLines[0], 38, Neon.Muted, TextAnchor.MiddleCenter);
+        hint.bestFit = true;
         screen.pressNote = note.AddComponent<Node>();
 
         screen.handLeft = Hand(t, "HandLeft", new System.Numerics.Vector2(0.25f, 0f), Neon.Cyan);
         screen.handRight = Hand(t, "HandRight", new System.Numerics.Vector2(0.75f, 0f), Neon.Magenta);
+        InputHint.Attach(screen.gameObject, hint, InputHint.PrepareLines, screen.handLeft.transform, screen.handRight.transform);
 
         // Above the ad banner's strip, which this screen's state brings up.
         var garage = Anchored("Garage", t, Bottom, 0, -(AdBannerScreen.Height + 80f), 360, 100);

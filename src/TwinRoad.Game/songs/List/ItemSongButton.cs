@@ -31,6 +31,8 @@ public class ItemSongButton : ExtendedButton
     public ExtendedButton coinButton = null!;
     public PreviewButton previewButton = null!;
     public UiText titleText = null!;
+    /// <summary>The bright outline of the row the menu keys act on.</summary>
+    public SceneObject? focusMark;
     public UiText artitsText = null!;
     public UiText coinText = null!;
     public UiText difficultyLevel = null!;
@@ -147,6 +149,19 @@ public class ItemSongButton : ExtendedButton
         if (item.state == SongItem.State.Unlocked) playButton.gameObject.SetActive(true);
         else if (item.unlock == SongItem.Unlock.VIDEO) videoButton.gameObject.SetActive(true);
         else if (item.unlock == SongItem.Unlock.CURRENCY) coinButton.gameObject.SetActive(true);
+    }
+
+    /// <summary>Shows or hides the highlight of the row the menu keys act on.</summary>
+    public void SetFocused(bool focused) => focusMark?.SetActive(focused);
+
+    /// <summary>The row's one action, as a tap on it would: play, or the song's way of unlocking.</summary>
+    public void PressAction()
+    {
+        if (item is null) return;
+        if (item.state == SongItem.State.Unlocked) OnPlayClicked();
+        else if (item.unlock == SongItem.Unlock.VIDEO) OnVideoUnlockClicked();
+        else if (item.unlock == SongItem.Unlock.CURRENCY) OnCoinUnlockClicked();
+        else OnPlayClicked();
     }
 
     public void Select() => UpdatePlayButton();

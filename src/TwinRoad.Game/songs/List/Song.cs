@@ -28,6 +28,8 @@ public class Song : Qov.Application.Screens.Screen
     public ExtendedButton playButton = null!;
     public ExtendedButton settingsButton = null!;
     public ExtendedButton accountButton = null!;
+    /// <summary>Asks whether to quit the game; Escape on the list presses it.</summary>
+    public ExtendedButton quitButton = null!;
     public float backgroundDefaultFade;
     public bool IsInit;
 
@@ -52,6 +54,7 @@ public class Song : Qov.Application.Screens.Screen
         settingsButton.pointerClick.Add(OnSettingsButtonClicked);
         accountButton.pointerClick.Add(CreativeGate.OpenPanel);
         Events.SettingsChanged += ShowCreateButton;
+        quitButton.pointerClick.Add(QuitConfirm.Ask);
     }
 
     public override void Unsubscribe()
@@ -68,6 +71,7 @@ public class Song : Qov.Application.Screens.Screen
         settingsButton.pointerClick.Remove(OnSettingsButtonClicked);
         accountButton.pointerClick.Remove(CreativeGate.OpenPanel);
         Events.SettingsChanged -= ShowCreateButton;
+        quitButton.pointerClick.Remove(QuitConfirm.Ask);
     }
 
     public override void OnStartShowing()
@@ -178,6 +182,8 @@ public class Song : Qov.Application.Screens.Screen
 
         screen.settingsButton = DarkRound<ExtendedButton>(Anchored("Settings", t, TopLeft, 95, 105, 110, 110), SpriteNames.IconSettings);
         screen.accountButton = Pill<ExtendedButton>(Anchored("Create", t, TopLeft, 290, 105, 220, 80), "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
+        screen.quitButton = EscapeButton.On(Pill<ExtendedButton>(Anchored("Quit", t, TopLeft, 500, 105, 160, 80), "QUIT", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink));
+        screen.gameObject.AddComponent<SongListKeys>().song = screen;
 
         Write(Anchored("TitleShadow", t, Top, 5, 245, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
         Write(Anchored("Title", t, Top, 0, 240, 1000, 110), "PICK A SONG", 88, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);

@@ -62,6 +62,12 @@ public static class SongRowTemplate
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         row.forground = bar.AddComponent<Node>();
+
+        // Last, so it draws over the card: the row the keys act on.
+        row.focusMark = Fill("Focus", c, -6f);
+        Paint(row.focusMark, SpriteNames.PanelOutline, Neon.Cyan, 34f);
+        Paint(Fill("Inner", row.focusMark.transform, 4f), SpriteNames.PanelOutline, Neon.Cyan.WithAlpha(0.7f), 30f);
+        row.focusMark.SetActive(false);
         return obj;
     }
 

@@ -19,6 +19,8 @@ public class TabSongList : TabPanel
     public ScrollRect scrollRect = null!;
     public List<SongItem> songItems = new();
     public Song? container;
+    /// <summary>The row the menu keys act on (highlighted), or -1 before the list has one.</summary>
+    public int focusIndex = -1;
     private bool listening;
 
     protected internal override void Awake()
@@ -48,6 +50,8 @@ public class TabSongList : TabPanel
         id = catalog;
         if (catalog == SongsManager.CATELOG_FAVORITE) SongsManager.ReloadCatelogFarvorite();
         songItems = SongsManager.data.TryGetValue(catalog, out var list) ? list : new List<SongItem>();
+        // The keys start on the song the list came back to.
+        focusIndex = SongsManager.currentItem is { } chosen && songItems.IndexOf(chosen) is >= 0 and var at ? at : songItems.Count > 0 ? 0 : -1;
         if (songItems.Count != mLoopListView.ItemCount)
         {
             mLoopListView.SetItemCount(songItems.Count, resetPosition: true);
@@ -67,9 +71,23 @@ public class TabSongList : TabPanel
         var record = songItems[rowIndex];
         if (record.line != SongItem.LineType.None) return null;
         var row = list.NewRow(ItemSongButton.TemplatePath);
-        row.gameObject.GetComponentInChildren<ItemSongButton>()!.SetInfo(rowIndex, false, record);
+        var song = row.gameObject.GetComponentInChildren<ItemSongButton>()!;
+        song.SetInfo(rowIndex, false, record);
+        song.SetFocused(rowIndex == focusIndex);
         return row;
     }
+
+    /// <summary>Moves the highlight by whole rows, within the list, and scrolls it into view.</summary>
+    public void MoveFocus(int rows)
+    {
+        if (songItems.Count == 0) return;
+        focusIndex = System.Math.Clamp(focusIndex + rows, 0, songItems.Count - 1);
+        mLoopListView.ScrollIntoView(focusIndex);
+        foreach (var row in ShownRows()) row.SetFocused(row.index == focusIndex);
+    }
+
+    /// <summary>The highlighted row, when it is in view.</summary>
+    public ItemSongButton? FocusedRow() => ShownRows().FirstOrDefault(row => row.index == focusIndex);
 
     /// <summary>The song rows in view, top to bottom.</summary>
     public IEnumerable<ItemSongButton> ShownRows() =>

@@ -12,8 +12,17 @@ namespace TwinRoad.Desktop.World;
 /// centre line between the two cars' sides and neon edges (cyan left, magenta right); the kinds add street
 /// lights, city blocks or neon arches. The material's "_BaseColor" is the near asphalt, "_FinalColor" the far.
 /// </summary>
-internal static class RoadPieces
+public static class RoadPieces
 {
+    /// <summary>
+    /// Heights above the road surface of the undersides of what spans the road: the camera rides 5.5 above the
+    /// surface, and an arch at that height put the lens inside its beam and its glow (a flat sheet over the view).
+    /// </summary>
+    public const float ArchUnderside = 7.4f;
+    public const float GateUnderside = GateTop - GateBeam;
+    private const float GateTop = 8.5f;
+    private const float GateBeam = 1.4f;
+
     private const float DefaultWidth = 6.4f;
     private const float DefaultLength = 20f;
     private const float LiftAbove = 0.01f;
@@ -35,9 +44,9 @@ internal static class RoadPieces
         return Matrix4x4.CreateTranslation(0f, SurfaceHeight, -length / 2f);
     }
 
-    private const float SurfaceHeight = -1.02f;
+    public const float SurfaceHeight = -1.02f;
 
-    public static void Draw(WorldPen pen, string name, Vector3 size, Material? material, int seed)
+    internal static void Draw(WorldPen pen, string name, Vector3 size, Material? material, int seed)
     {
         var width = size == Vector3.One ? DefaultWidth : size.X;
         var length = size == Vector3.One ? DefaultLength : size.Z;
@@ -163,7 +172,7 @@ internal static class RoadPieces
     private static void Arches(WorldPen pen, float width, float length)
     {
         var half = width / 2f + 0.4f;
-        const float top = 5.2f;
+        const float top = ArchUnderside;
         var frame = new Color(0.08f, 0.05f, 0.16f);
         for (var z = -length / 2f + 4f; z < length / 2f; z += 8f)
         {
@@ -183,19 +192,19 @@ internal static class RoadPieces
     private static void Gate(WorldPen pen, float width, bool finish)
     {
         var half = width / 2f + 0.6f;
-        const float top = 8.5f;
+        const float top = GateTop;
         var frame = new Color(0.1f, 0.07f, 0.2f);
         var light = finish ? NeonColors.Gold : new Color(0.3f, 1f, 0.75f);
         pen.Box(new(-half - 0.5f, 0f, -0.3f), new(-half, top, 0.3f), frame, frame);
         pen.Box(new(half, 0f, -0.3f), new(half + 0.5f, top, 0.3f), frame, frame);
-        pen.Box(new(-half, top - 1.4f, -0.15f), new(half, top, 0.15f), frame, Color.Lerp(frame, light, 0.15f));
+        pen.Box(new(-half, top - GateBeam, -0.15f), new(half, top, 0.15f), frame, Color.Lerp(frame, light, 0.15f));
         const float face = -0.17f;
         if (finish)
             pen.Glow(new(-half, top - 1.3f, face), new(half, top - 1.3f, face), new(half, top - 0.1f, face), new(-half, top - 0.1f, face), GlowCell.Checker, new Color(1f, 1f, 1f, 0.8f));
         else
             for (var x = -half + 1f; x < half; x += 1.4f)
                 pen.UprightGlow(x, top - 0.7f, face, 0.45f, 0.45f, GlowCell.Chevron, light);
-        pen.UprightGlow(0f, top - 1.4f, face, half, 0.3f, GlowCell.Band, light);
+        pen.UprightGlow(0f, top - GateBeam, face, half, 0.3f, GlowCell.Band, light);
         pen.UprightGlow(0f, top, face, half, 0.3f, GlowCell.Band, light);
         pen.UprightGlow(-half - 0.25f, top / 2f, face - 0.15f, 0.5f, top / 2f, GlowCell.Beam, light);
         pen.UprightGlow(half + 0.25f, top / 2f, face - 0.15f, 0.5f, top / 2f, GlowCell.Beam, light);

@@ -125,8 +125,9 @@ internal sealed class WorldRenderer
         var time = Time.time;
         foreach (var item in scan.Sprites)
         {
-            if (!SpriteLooks.Draws(item.Renderer.sprite!.name) || !InRange(item.World.Translation, SpriteReach)) continue;
-            pen.Place(item.World);
+            var name = item.Renderer.sprite!.name;
+            if (!SpriteLooks.Draws(name) || !InRange(item.World.Translation, SpriteReach)) continue;
+            pen.Place(NoteStance.Stands(name) ? NoteStance.Pose(item.World, item.Renderer.size.Y, item.World.Translation.Z + eye.Z) : item.World);
             SpriteLooks.Draw(pen, item.Renderer, time);
         }
     }

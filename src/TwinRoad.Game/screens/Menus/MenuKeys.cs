@@ -1,0 +1,65 @@
+using Qov.Application.Entities;
+using Qov.Presentations;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Screens;
+
+/// <summary>
+/// Which screen the menu keys reach: the topmost shown one. A popup (other than a passing message), the ad card,
+/// the loading curtain or the download lock over a screen keeps its keys from it, as they keep its taps.
+/// </summary>
+public static class MenuKeys
+{
+    public static bool IsCovered(Presentation screen)
+    {
+        foreach (var obj in Scene.Current.AllObjects())
+            if (obj.GetComponent<Presentation>() is { isCreated: true } other && other != screen
+                && other.orderInParent > screen.orderInParent && TakesKeys(other))
+                return true;
+        return false;
+    }
+
+    private static bool TakesKeys(Presentation presentation) => presentation switch
+    {
+        Notification => false,
+        Qov.Popups.Popup or AdCardScreen or Loading or LockControl => true,
+        _ => presentation.gameObject.GetComponentInChildren<EscapeButton>() != null,
+    };
+
+    /// <summary>Whether the screen is shown, settled and on top, so a key pressed now is meant for it.</summary>
+    public static bool Reach(Presentation screen) => screen.isCreated && !screen.IsContentLocked() && !IsCovered(screen);
+
+    /// <summary>The presentation an interface object belongs to.</summary>
+    public static Presentation? PresentationOf(SceneObject obj)
+    {
+        for (var t = obj.transform; t != null; t = t.Parent)
+            if (t.sceneObject.GetComponent<Presentation>() is { } presentation) return presentation;
+        return null;
+    }
+}
+
+/// <summary>
+/// Escape presses this button when its screen is the topmost one: the back, continue or close button of a menu,
+/// so Escape always goes one step back (pause: continue; settings and store: back; song list: the quit question).
+/// </summary>
+public sealed class EscapeButton : Behaviour
+{
+    private Qov.Entities.Button? button;
+    private Presentation? screen;
+
+    protected internal override void Update()
+    {
+        if (!Keyboard.WentDown(Key.Escape)) return;
+        button ??= GetComponent<Qov.Entities.Button>();
+        screen ??= MenuKeys.PresentationOf(gameObject);
+        if (button is not { interactable: true } || screen == null || !MenuKeys.Reach(screen)) return;
+        Keyboard.Take(Key.Escape);
+        button.OnPointerClick();
+    }
+
+    public static T On<T>(T button) where T : Qov.Entities.Button
+    {
+        button.gameObject.AddComponent<EscapeButton>();
+        return button;
+    }
+}
