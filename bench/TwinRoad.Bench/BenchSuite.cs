@@ -8,7 +8,7 @@ namespace TwinRoad.Bench;
 /// <summary>
 /// Runs every benchmark once and writes bench/results.json and bench/results.md (the summary is printed too).
 /// Options: --levels 0,1,2,3 (pipeline levels for the window frame rate), --floor-pairs N (game and floor runs
-/// paired for the engine-floor ratio at level 2, default 3), --soak (adds the ten-minute window soak), --runs N
+/// paired for the engine-floor ratio at level 2, default 3; 0 leaves the floor out), --soak (adds the ten-minute window soak), --runs N
 /// (start-up runs, default 3), --memory-song ID (the song played whole for the peak memory; default afterburn, the
 /// fastest demo song; dense_drive takes ten minutes).
 /// </summary>
@@ -64,8 +64,11 @@ public static class BenchSuite
         var pairs = int.Parse(Option(args, "--floor-pairs") ?? "3", CultureInfo.InvariantCulture);
         Console.WriteLine("window frame rate, uncapped");
         results["windowFrameRate"] = WindowBench.FrameRate(songs, levels);
-        Console.WriteLine($"engine floor at level {FloorLevel}");
-        results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs);
+        if (pairs > 0)
+        {
+            Console.WriteLine($"engine floor at level {FloorLevel}");
+            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs);
+        }
         if (!args.Contains("--soak")) return;
         Console.WriteLine($"window soak, {WindowBench.SoakSeconds} s");
         results["windowSoak"] = WindowBench.Soak(songs);
