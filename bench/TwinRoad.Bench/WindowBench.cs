@@ -36,7 +36,7 @@ public static class WindowBench
     }
 
     /// <summary>
-    /// Game frame time over the engine's floor at one level: a run records 300 played frames' draw lists, then game runs
+    /// Game frame time over the engine's floor at one level: a run records some played frames' draw lists (see DrawRecorder), then game runs
     /// and replays of the recording by the bare raylib program alternate; each pair's ratio of median frame intervals,
     /// and the median of those ratios.
     /// </summary>
@@ -58,7 +58,7 @@ public static class WindowBench
         return new JsonObject
         {
             ["pipelineLevel"] = level,
-            ["recordedFrames"] = 300,
+            ["recordedFrames"] = TwinRoad.Desktop.World.DrawRecorder.MaxFrames,
             ["pairs"] = pairList,
             ["ratioMedian"] = System.Math.Round(Stats.Of(ratios).median, 3),
         };
