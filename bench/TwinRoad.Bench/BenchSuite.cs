@@ -7,15 +7,15 @@ namespace TwinRoad.Bench;
 
 /// <summary>
 /// Runs every benchmark once and writes bench/results.json and bench/results.md (the summary is printed too).
-/// Options: --levels 0,1,2,3 (pipeline levels for the window frame rate, used when the executable has
-/// --pipeline-level), --runs N (start-up runs, default 3), --memory-song ID (the song played whole for the peak memory; default
-/// afterburn, the fastest demo song; dense_drive takes ten minutes).
+/// Options: --levels 0,1,2,3 (pipeline levels for the window frame rate), --floor-pairs N (game and floor runs
+/// paired for the engine-floor ratio at level 2, default 3; 0 leaves the floor out), --soak (adds the ten-minute window soak), --runs N
+/// (start-up runs, default 3), --memory-song ID (the song played whole for the peak memory; default afterburn, the
+/// fastest demo song; dense_drive takes ten minutes).
 /// </summary>
 public static class BenchSuite
 {
     public static int Run(string[] args)
     {
-        var levels = (Option(args, "--levels") ?? "0,1,2,3").Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToList();
         var runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
         var memorySong = Option(args, "--memory-song") ?? "afterburn";
         var repository = FindRepositoryRoot();
@@ -37,8 +37,9 @@ public static class BenchSuite
         results["mapConversion"] = MapConversionBench.Run(songs.DenseMidi);
         Console.WriteLine("start-up");
         results["startup"] = StartupBench.Run(songs, runs);
-        Console.WriteLine("window frame rate");
-        results["windowFrameRate"] = WindowBench.FrameRate(songs, levels);
+        Window(results, songs, args);
+        Console.WriteLine("drift in every pass");
+        results["driftByPass"] = DriftBench.Run(songs);
         Console.WriteLine($"peak memory: {memorySong}");
         results["peakMemory"] = WindowBench.PeakMemory(songs, memorySong, memorySong == DenseSong.Id ? DenseSong.MusicSeconds : 100);
         Console.WriteLine("BenchmarkDotNet start-up benchmarks");
@@ -51,6 +52,26 @@ public static class BenchSuite
         Console.WriteLine();
         Console.WriteLine(summary);
         return 0;
+    }
+
+    /// <summary>The pipeline levels the window is measured at and the level the engine-floor ratio is judged at.</summary>
+    public const int FloorLevel = 2;
+
+    /// <summary>The window's figures: frame rate per level uncapped, the engine-floor ratio, and with --soak the long soak.</summary>
+    internal static void Window(JsonObject results, BenchSongs songs, string[] args)
+    {
+        var levels = (Option(args, "--levels") ?? "0,1,2,3").Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToList();
+        var pairs = int.Parse(Option(args, "--floor-pairs") ?? "3", CultureInfo.InvariantCulture);
+        Console.WriteLine("window frame rate, uncapped");
+        results["windowFrameRate"] = WindowBench.FrameRate(songs, levels);
+        if (pairs > 0)
+        {
+            Console.WriteLine($"engine floor at level {FloorLevel}");
+            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs);
+        }
+        if (!args.Contains("--soak")) return;
+        Console.WriteLine($"window soak, {WindowBench.SoakSeconds} s");
+        results["windowSoak"] = WindowBench.Soak(songs);
     }
 
     internal static string? Option(string[] args, string name)

@@ -14,7 +14,8 @@ public static partial class GameProcess
 
     public sealed record Result(JsonNode Report, long? MaxResidentKb, string Error);
 
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
+    /// <summary>The game built beside the benchmarks, or another build's TwinRoad.dll named by TWINROAD_BENCH_GAME (to measure a "before").</summary>
+    public static string GameDll => Environment.GetEnvironmentVariable("TWINROAD_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
 
     /// <summary>Runs the game (this build's, or the one at <paramref name="gameDll"/>) and reads its report.</summary>
     public static Result Run(IEnumerable<string> args, string dataDir, bool window, bool measureMemory, TimeSpan timeout, string? gameDll = null)
@@ -43,16 +44,21 @@ public static partial class GameProcess
         return new Result(JsonNode.Parse(File.ReadAllText(report))!, rss.Success ? long.Parse(rss.Groups[1].Value) : null, errors);
     }
 
-    /// <summary>Whether the executable's help lists an option (options other work may add later).</summary>
-    public static bool HasOption(string option)
+    /// <summary>Runs a command to its end and returns its standard output; a failure or a timeout is an exception.</summary>
+    public static string RunTool(IReadOnlyList<string> command, TimeSpan timeout)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameDll);
-        info.ArgumentList.Add("--help");
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return text.Contains(option + " ", StringComparison.Ordinal);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"no exit within {timeout.TotalSeconds} s: {string.Join(' ', command)}");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"exit {process.ExitCode}: {string.Join(' ', command)}: {error.Result}");
+        return output.Result;
     }
 
     /// <summary>Milliseconds from the process start to the first time the run entered <paramref name="state"/>.</summary>

@@ -15,6 +15,10 @@ public static class ResultsSummary
     /// <summary>The dense map's conversion against NAudio.Midi's reading of it: time and managed bytes.</summary>
     public const double ConversionTimeRatio = 3.0;
     public const double ConversionAllocationRatio = 2.0;
+    public const double FloorRatio = 1.1;
+    public const double SoakP99Ms = 20.0;
+    public const double PassMedianMs = 1.0;
+    public const double PassMaxMs = 5.0;
 
     public static string Markdown(JsonObject r)
     {
@@ -55,20 +59,7 @@ public static class ResultsSummary
         md.AppendLine(StartupCommand.Table(s.AsObject()));
         md.AppendLine();
 
-        var w = r["windowFrameRate"]!;
-        md.AppendLine(c, $"## Window frame rate ({w["window"]} under Xvfb, {w["song"]}, the first {w["seconds"]} s with auto-play)");
-        md.AppendLine();
-        if (!(bool)w["pipelineLevelOption"]!) md.AppendLine("The executable has no `--pipeline-level` yet: measured at the default level only.\n");
-        md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | frame work ms median | p99 | bytes/frame mean | max | GC gen0/1/2 | misses |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var run in w["runs"]!.AsArray())
-        {
-            var i = run!["playingIntervalMs"];
-            var work = run["frameWorkMs"];
-            var bytes = run["gameFrameBytes"];
-            md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {work?["median"]} | {work?["p99"]} | {bytes?["mean"]} | {bytes?["max"]} | {Collections(bytes)} | {run["misses"]} |");
-        }
-        md.AppendLine();
+        md.Append(WindowSections(r));
 
         var mem = r["peakMemory"]!;
         md.AppendLine("## Peak memory (whole song in the window)");
@@ -114,10 +105,100 @@ public static class ResultsSummary
         yield return string.Create(c, $"Dense map conversion allocating within {ConversionAllocationRatio} times the reading's bytes: {allocationRatio} — {Verdict(allocationRatio <= ConversionAllocationRatio, allocationRatio / ConversionAllocationRatio)}");
         var drift = frames.Select(f => (double?)f["audioDriftMs"]?["max"] ?? 0).Max();
         yield return string.Create(c, $"Music and cars within {DriftBudgetMs} ms (headless, the report's drift at each note crossed): worst maximum {drift} ms — {Verdict(drift <= DriftBudgetMs, drift / DriftBudgetMs)}");
-        var runs = r["windowFrameRate"]!["runs"]!.AsArray();
-        var level = runs.FirstOrDefault(x => (string?)x!["pipelineLevel"] is "2" or "default") ?? runs[0];
-        var fps = (double?)level!["fps"] ?? 0;
-        yield return string.Create(c, $"{WindowFps} fps in the window at 720x1280 on the dense passage at the default pipeline level: {fps} fps — {Verdict(fps >= WindowFps - 0.5, WindowFps / System.Math.Max(fps, 1))}");
+        foreach (var line in WindowBudgets(r)) yield return line;
+    }
+
+    /// <summary>The window's sections alone with their budgets (the `window` command's summary).</summary>
+    public static string WindowMarkdown(JsonObject r)
+    {
+        var md = new StringBuilder(WindowSections(r));
+        md.AppendLine("## Budgets");
+        md.AppendLine();
+        foreach (var line in WindowBudgets(r)) md.AppendLine("- " + line);
+        return md.ToString();
+    }
+
+    private static string WindowSections(JsonObject r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var md = new StringBuilder();
+        if (r["windowFrameRate"] is { } w)
+        {
+            md.AppendLine(c, $"## Window frame rate, uncapped ({w["window"]} under Xvfb, {w["song"]}, the first {w["seconds"]} s with auto-play)");
+            md.AppendLine();
+            md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | update ms median | draw submission | present | world quads drawn / culled per frame | bytes/frame mean | max | GC gen0/1/2 | misses |");
+            md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (var run in w["runs"]!.AsArray())
+            {
+                var i = run!["playingIntervalMs"];
+                var parts = run["framePartsMs"];
+                var quads = run["worldQuadsPerFrame"];
+                md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {parts?["update"]?["median"]} | {parts?["draw"]?["median"]} | {parts?["present"]?["median"]} | {quads?["drawn"]} / {quads?["culled"]} | {run["gameFrameBytes"]?["mean"]} | {run["gameFrameBytes"]?["max"]} | {Collections(run["gameFrameBytes"])} | {run["misses"]} |");
+            }
+            md.AppendLine();
+        }
+        if (r["engineFloor"] is { } f)
+        {
+            md.AppendLine(c, $"## Engine floor (level {f["pipelineLevel"]}: the game against a bare raylib program replaying {f["recordedFrames"]} of its recorded frames)");
+            md.AppendLine();
+            md.AppendLine("| pair | game interval ms median | floor interval ms median | ratio |");
+            md.AppendLine("|---|---|---|---|");
+            var n = 0;
+            foreach (var pair in f["pairs"]!.AsArray())
+                md.AppendLine(c, $"| {++n} | {pair!["gameIntervalMs"]!["median"]} | {pair["floorIntervalMs"]!["median"]} | {pair["ratio"]} |");
+            md.AppendLine();
+            md.AppendLine(c, $"Median of the pairs' ratios: {f["ratioMedian"]}.");
+            md.AppendLine();
+        }
+        if (r["windowSoak"] is { } soak)
+        {
+            var i = soak["playingIntervalMs"];
+            md.AppendLine(c, $"## Window soak ({soak["seconds"]} s of the dense song as shipped: 60 fps cap, automatic quality)");
+            md.AppendLine();
+            md.AppendLine(c, $"Interval while played: median {i?["median"]} ms, p99 {i?["p99"]} ms, max {i?["max"]} ms; misses {soak["misses"]}.");
+            md.AppendLine();
+        }
+        if (r["driftByPass"] is { } drift)
+        {
+            md.AppendLine("## Music against the cars in every endless pass (headless, three passes, ms)");
+            md.AppendLine();
+            md.AppendLine("| song | pass | notes | median | p99 | max | misses |");
+            md.AppendLine("|---|---|---|---|---|---|---|");
+            foreach (var song in drift.AsArray())
+                foreach (var pass in song!["passes"]!.AsArray())
+                    md.AppendLine(c, $"| {song["song"]} | {pass!["pass"]} | {pass["notes"]} | {pass["median"]} | {pass["p99"]} | {pass["max"]} | {song["misses"]} |");
+            md.AppendLine();
+        }
+        return md.ToString();
+    }
+
+    private static IEnumerable<string> WindowBudgets(JsonObject r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (r["windowFrameRate"] is { } w)
+            foreach (var run in w["runs"]!.AsArray())
+            {
+                var fps = (double?)run!["fps"] ?? 0;
+                yield return string.Create(c, $"{WindowFps} fps in the window at 720x1280 on the dense passage at level {run["pipelineLevel"]} (uncapped): {fps} fps — {Verdict(fps >= WindowFps, WindowFps / System.Math.Max(fps, 1))}");
+            }
+        if (r["engineFloor"] is { } f)
+        {
+            var ratio = (double)f["ratioMedian"]!;
+            yield return string.Create(c, $"Game frame time at most {FloorRatio} times the engine's floor at level {f["pipelineLevel"]}: {ratio} — {Verdict(ratio <= FloorRatio, ratio / FloorRatio)}");
+        }
+        if (r["windowSoak"] is { } soak)
+        {
+            var p99 = (double?)soak["playingIntervalMs"]?["p99"] ?? double.PositiveInfinity;
+            yield return string.Create(c, $"99th-percentile frame interval at most {SoakP99Ms} ms over the ten-minute soak: {p99} ms — {Verdict(p99 <= SoakP99Ms, p99 / SoakP99Ms)}");
+        }
+        if (r["driftByPass"] is { } drift)
+        {
+            var passes = drift.AsArray().SelectMany(s => s!["passes"]!.AsArray()).ToList();
+            var worstMedian = passes.Select(p => (double)p!["median"]!).DefaultIfEmpty(double.PositiveInfinity).Max();
+            var worstMax = passes.Select(p => (double)p!["max"]!).DefaultIfEmpty(double.PositiveInfinity).Max();
+            var everyThree = drift.AsArray().All(s => s!["passes"]!.AsArray().Count >= DriftBench.Passes);
+            yield return string.Create(c, $"Drift in every pass (three passes of every demo song) median under {PassMedianMs} ms and max under {PassMaxMs} ms: worst median {worstMedian} ms, worst max {worstMax} ms{(everyThree ? "" : ", a song fell short of three passes")} — {Verdict(everyThree && worstMedian < PassMedianMs && worstMax < PassMaxMs, System.Math.Max(worstMedian / PassMedianMs, worstMax / PassMaxMs))}");
+        }
     }
 
     private static string Collections(JsonNode? bytes) =>

@@ -23,6 +23,8 @@ public static class CommandLine
           --open PANEL        open a creative tool shortly after start-up: admin, files (its file browser) or debug
           --window WxH        open the window at that size in pixels (default: as it was left; 540x960 on a fresh install)
           --pipeline-level N  fix the rendering quality level for the run (0 richest to 3 cheapest)
+          --uncapped          draw as many frames a second as the machine can, not 60 (window only; for benchmarks)
+          --record-draws FILE record the world's draw lists of 300 played frames into FILE (window only; for benchmarks)
           --help              show the options
         In the window, F11 or Alt+Enter toggles fullscreen and F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;
@@ -88,6 +90,12 @@ public static class CommandLine
                 case "--autostart": options = options with { Autostart = true }; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--bot": options = options with { Bot = true }; break;
+                case "--uncapped": options = options with { Uncapped = true }; break;
+                case "--record-draws":
+                    var drawList = Value();
+                    if (drawList == null) return Fail(out error, "--record-draws needs a file path");
+                    options = options with { DrawListPath = drawList };
+                    break;
                 case "--scene":
                     var scene = Value();
                     if (scene == null) return Fail(out error, "--scene needs a scene name (" + string.Join(", ", DevScenes.Names) + ")");

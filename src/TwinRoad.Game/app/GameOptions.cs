@@ -30,6 +30,10 @@ public sealed record GameOptions
     public bool Help { get; init; }
     /// <summary>A rendering quality level (0 richest to 3 cheapest) fixed for the run instead of measured, or null.</summary>
     public int? PipelineLevel { get; init; }
+    /// <summary>The window draws as many frames as the machine can instead of 60 a second (for benchmarks).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>A file the window records some played frames' world draw lists into (for the bench's engine floor), or null.</summary>
+    public string? DrawListPath { get; init; }
 
     /// <summary>Headless runs without a limit stop after this many frames (ten seconds of game time).</summary>
     public const int DefaultHeadlessFrames = 600;

@@ -26,6 +26,9 @@ public sealed class RunReport
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
     private readonly FrameSeries playIntervals = new();
+    private readonly FrameSeries playUpdate = new();
+    private readonly FrameSeries playDraw = new();
+    private readonly FrameSeries playPresent = new();
     private readonly FrameSeries drift = new();
     /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
     private readonly List<FrameSeries> passDrift = new();
@@ -105,6 +108,29 @@ public sealed class RunReport
         playAllocations.Sample(playing);
     }
 
+    /// <summary>
+    /// Records where a window frame's time went while the run is played (milliseconds): the update (input and the
+    /// game's frame), the draw submission (building the frame's draw calls) and the present (swapping buffers).
+    /// </summary>
+    public void RecordFrameParts(double update, double draw, double present)
+    {
+        if (StatesManager.currentState != StatesManager.State.Game) return;
+        playUpdate.Add(update);
+        playDraw.Add(draw);
+        playPresent.Add(present);
+    }
+
+    private long quadsDrawn;
+    private long quadsCulled;
+
+    /// <summary>Counts the world's quads of a played frame: those drawn and those left out as outside the camera's view.</summary>
+    public void RecordWorldQuads(int drawn, int culled)
+    {
+        if (StatesManager.currentState != StatesManager.State.Game) return;
+        quadsDrawn += drawn;
+        quadsCulled += culled;
+    }
+
     public FrameSeries.Statistics FrameStatistics() => work.Summarize();
 
     public string ToJson(Qov.Managers.ApplicationManager? driver, string host)
@@ -135,6 +161,19 @@ public sealed class RunReport
         if (preloaderHiddenMs is { } hidden) report["preloaderHiddenMs"] = System.Math.Round(hidden, 1);
         if (intervals.Count > 0) report["frameIntervalMs"] = intervals.Summarize().ToJson();
         if (playIntervals.Count > 0) report["gameFrameIntervalMs"] = playIntervals.Summarize().ToJson();
+        if (playUpdate.Count > 0)
+            report["gameFramePartsMs"] = new JsonObject
+            {
+                ["update"] = playUpdate.Summarize().ToJson(),
+                ["draw"] = playDraw.Summarize().ToJson(),
+                ["present"] = playPresent.Summarize().ToJson(),
+            };
+        if (quadsDrawn + quadsCulled > 0)
+            report["worldQuadsPerFrame"] = new JsonObject
+            {
+                ["drawn"] = System.Math.Round(quadsDrawn / (double)playUpdate.Count, 1),
+                ["culled"] = System.Math.Round(quadsCulled / (double)playUpdate.Count, 1),
+            };
         if (drift.Count > 0)
         {
             report["audioDriftMs"] = drift.Summarize().ToJson();

@@ -8,8 +8,10 @@ namespace TwinRoad.Desktop;
 
 /// <summary>
 /// Runs the game in a raylib window: portrait 540x960 on a fresh install (--window sets another size), else as the
-/// player left it; resizable, with F11 or Alt+Enter for fullscreen, 60 frames per second. Focus loss and minimising
-/// become the game's focus and pause signals; F12 saves a screenshot.
+/// player left it; resizable, with F11 or Alt+Enter for fullscreen, 60 frames per second (as many as the machine can
+/// draw with --uncapped). Focus loss and minimising become the game's focus and pause signals; F12 saves a screenshot.
+/// Each frame's update, draw submission and present (the buffer swap, where a software GL rasterises, and with the
+/// cap also the wait for it) are timed apart for the run report.
 /// </summary>
 internal static class DesktopHost
 {
@@ -60,7 +62,8 @@ internal static class DesktopHost
         }
         keeper.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to quitting
-        Raylib.SetTargetFPS(60);
+        var frameRate = options.Uncapped ? 0 : 60;
+        Raylib.SetTargetFPS(frameRate);
 
         // The game lays out its canvas while booting, so it must know the window's size by then.
         Display.width = Raylib.GetScreenWidth();
@@ -69,22 +72,21 @@ internal static class DesktopHost
         AudioOutput.Use(RaylibAudioDevice.OpenOrSilent());
         Time.UseRealClock(Raylib.GetTime);
         Clipboard.UseSystemClipboard(Raylib.SetClipboardText);
-        var renderer = new SceneRenderer(session);
+        var renderer = new SceneRenderer(session, options.DrawListPath);
         var signals = new WindowSignals(session.Scene);
         var screenshots = new Screenshots(options.ScreenshotPath);
         var input = new DesktopInput();
-        var frameRate = 60;
-        var work = new Stopwatch();
+        var clock = Stopwatch.StartNew();
 
         try
         {
             while (!Raylib.WindowShouldClose() && !session.IsOver())
             {
-                if (Time.targetFrameRate > 0 && Time.targetFrameRate != frameRate)
+                if (!options.Uncapped && Time.targetFrameRate > 0 && Time.targetFrameRate != frameRate)
                     Raylib.SetTargetFPS(frameRate = Time.targetFrameRate);
                 var interval = Raylib.GetFrameTime();
 
-                work.Restart();
+                var start = clock.Elapsed.TotalMilliseconds;
                 signals.Poll();
                 input.Poll(interval);
                 keeper.Poll(input);
@@ -92,14 +94,17 @@ internal static class DesktopHost
                 Display.width = Raylib.GetScreenWidth();
                 Display.height = Raylib.GetScreenHeight();
                 session.RunFrame(interval);
+                var updated = clock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 renderer.Draw();
-                work.Stop();
+                var drawn = clock.Elapsed.TotalMilliseconds;
                 if (Time.frameCount > 1) session.Report.RecordInterval(interval * 1000.0);
 
                 var last = session.IsOver() || Raylib.WindowShouldClose();
                 screenshots.AfterDraw(input.WentDown(KeyboardKey.F12), last);
+                var presenting = clock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
+                session.Report.RecordFrameParts(updated - start, drawn - updated, clock.Elapsed.TotalMilliseconds - presenting);
             }
         }
         finally

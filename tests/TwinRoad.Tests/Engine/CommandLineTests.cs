@@ -8,13 +8,13 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui", "--window", "1280x720", "--pipeline-level", "3"],
+            ["--headless", "--frames", "600", "--seconds", "2.5", "--screenshot", "a.png", "--data-dir", "D", "--report", "r.json", "--dev", "--scene", "ui", "--window", "1280x720", "--pipeline-level", "3", "--uncapped", "--record-draws", "d.bin"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new GameOptions
         {
             Headless = true, Frames = 600, Seconds = 2.5, ScreenshotPath = "a.png", DataDir = "D", ReportPath = "r.json", Dev = true, Scene = "ui",
-            WindowWidth = 1280, WindowHeight = 720, PipelineLevel = 3,
+            WindowWidth = 1280, WindowHeight = 720, PipelineLevel = 3, Uncapped = true, DrawListPath = "d.bin",
         }, options);
     }
 

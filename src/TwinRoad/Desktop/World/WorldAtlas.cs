@@ -17,10 +17,13 @@ internal sealed class WorldAtlas
     private const float Inset = 0.5f / Size;
 
     public Texture2D Texture { get; }
+    /// <summary>The texture's pixels (RGBA, rows from the top), kept for a draw list recording.</summary>
+    public byte[] Pixels { get; }
+    public static int Side => Size;
 
     public WorldAtlas()
     {
-        var pixels = new byte[Size * Size * 4];
+        var pixels = Pixels = new byte[Size * Size * 4];
         foreach (var cell in Enum.GetValues<GlowCell>()) Paint(pixels, cell);
         unsafe
         {

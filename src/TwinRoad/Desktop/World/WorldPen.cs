@@ -12,9 +12,12 @@ internal enum WorldPass { Solid, Glow }
 /// the local space of the object being drawn (our axes); the pen places them with the object's world matrix.
 /// Distance fades solids into the haze colour and glows out, so the road dissolves into the horizon. In each pass
 /// the pen keeps only its own kind of quad, so a drawer can describe an object's solids and glows together.
+/// Quads wholly outside the camera's view are left out: portrait windows see a narrow slice of the wide ground
+/// and city beside the road, and a third to a half of the quads described fell outside it.
 /// </summary>
 internal sealed class WorldPen(WorldAtlas atlas)
 {
+    private ViewFrustum view;
     private Matrix4x4 model = Matrix4x4.Identity;
     private Vector3 eye;
     private float hazeStart;
@@ -23,9 +26,17 @@ internal sealed class WorldPen(WorldAtlas atlas)
 
     public WorldPass Pass { get; private set; }
 
-    public void BeginPass(WorldPass pass, in CameraPose camera, Color hazeColor)
+    // Quads drawn and left out as outside the view since the counts were last taken (for the run report).
+    private int quadsDrawn;
+    private int quadsCulled;
+
+    /// <summary>Where the pen's quads go besides raylib's batch, when the frame's draw list is being recorded.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
+    public void BeginPass(WorldPass pass, in CameraPose camera, float aspect, Color hazeColor)
     {
         Pass = pass;
+        view = new ViewFrustum(camera, aspect);
         eye = camera.Position;
         hazeEnd = camera.Far * 0.9f;
         hazeStart = camera.Far * 0.25f;
@@ -83,27 +94,44 @@ internal sealed class WorldPen(WorldAtlas atlas)
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, GlowCell cell, Color color, bool flipX, bool flipY)
     {
+        Vector3 pa = Vector3.Transform(a, model), pb = Vector3.Transform(b, model), pc = Vector3.Transform(c, model), pd = Vector3.Transform(d, model);
+        if (!view.MayShow(pa, pb, pc, pd))
+        {
+            quadsCulled++;
+            return;
+        }
+        quadsDrawn++;
         var (min, max) = WorldAtlas.Uv(cell);
         if (flipX) (min.X, max.X) = (max.X, min.X);
         if (flipY) (min.Y, max.Y) = (max.Y, min.Y);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Vertex(a, min.X, max.Y, color);
-        Vertex(b, max.X, max.Y, color);
-        Vertex(c, max.X, min.Y, color);
-        Vertex(d, min.X, min.Y, color);
+        Vertex(pa, min.X, max.Y, color);
+        Vertex(pb, max.X, max.Y, color);
+        Vertex(pc, max.X, min.Y, color);
+        Vertex(pd, min.X, min.Y, color);
         Rlgl.End();
     }
 
-    private void Vertex(Vector3 local, float u, float v, Color color)
+    /// <summary>Reads and restarts the quad counts.</summary>
+    public (int drawn, int culled) TakeCounts()
     {
-        var p = Vector3.Transform(local, model);
+        var counts = (quadsDrawn, quadsCulled);
+        quadsDrawn = quadsCulled = 0;
+        return counts;
+    }
+
+    /// <summary>A corner already placed in raylib's space: coloured by its distance, then put into the batch.</summary>
+    private void Vertex(Vector3 p, float u, float v, Color color)
+    {
         var far = System.Math.Clamp((Vector3.Distance(p, eye) - hazeStart) / (hazeEnd - hazeStart), 0f, 1f);
         if (Pass == WorldPass.Solid) color = Color.Lerp(color, haze.WithAlpha(color.a), far);
         else color = color.WithAlpha(color.a * (1f - far));
-        Rlgl.Color4f(System.Math.Min(color.r, 1f), System.Math.Min(color.g, 1f), System.Math.Min(color.b, 1f), System.Math.Clamp(color.a, 0f, 1f));
+        float r = System.Math.Min(color.r, 1f), g = System.Math.Min(color.g, 1f), b = System.Math.Min(color.b, 1f), alpha = System.Math.Clamp(color.a, 0f, 1f);
+        Rlgl.Color4f(r, g, b, alpha);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Recorder?.Vertex(p, u, v, r, g, b, alpha);
     }
 }

@@ -32,12 +32,27 @@ internal sealed class WorldRenderer
         pen = new WorldPen(atlas);
     }
 
-    public void Draw(Scene scene, int width, int height, RenderQuality quality)
+    /// <summary>Where the frame's draw list goes when it is being recorded (the bench's engine floor), or null.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => pen.Recorder;
+        set => pen.Recorder = sky.Recorder = value;
+    }
+
+    /// <summary>The world atlas, whose pixels a draw list recording carries.</summary>
+    internal WorldAtlas Atlas => atlas;
+
+    /// <summary>Quads drawn and left out as outside the view since the last call.</summary>
+    public (int drawn, int culled) TakeQuadCounts() => pen.TakeCounts();
+
+    public void Draw(Scene scene, int width, int height, RenderQuality quality, bool playing)
     {
         effects.ParticleShare = quality.ParticleShare;
         scan.Walk(scene);
         var pose = MainCamera();
         Aim(pose);
+        var aspect = width / (float)height;
+        Recorder?.BeginFrame(playing, pose);
         var skyMaterial = scan.Sky ?? MaterialsManager.materialsByName.GetValueOrDefault(WorldScan.SkyMaterial);
         sky.Draw(skyMaterial, width, height, HorizonRow(pose, width, height), Time.unscaledTime);
         var haze = SkyPainter.HazeColor(skyMaterial);
@@ -45,13 +60,15 @@ internal sealed class WorldRenderer
         Rlgl.SetClipPlanes(pose.Near, pose.Far);
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Target, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
         Rlgl.DisableBackfaceCulling();
-        pen.BeginPass(WorldPass.Solid, pose, haze);
+        Recorder?.Step('S');
+        pen.BeginPass(WorldPass.Solid, pose, aspect, haze);
         DrawMeshes();
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
-        pen.BeginPass(WorldPass.Glow, pose, haze);
+        Recorder?.Step('L');
+        pen.BeginPass(WorldPass.Glow, pose, aspect, haze);
         if (quality.MeshGlow) DrawMeshes();
         DrawSprites();
         effects.Draw(pen, Time.time);
@@ -61,6 +78,8 @@ internal sealed class WorldRenderer
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        Recorder?.Step('E');
+        Recorder?.EndFrame();
         labels.Draw(scan.Labels, pose, width, height);
     }
 

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+using TwinRoad.Floor;
+
+// Replays a recorded draw list as fast as the machine can, the frames in order, several times over, and prints the
+// interval between shown frames (milliseconds) of every replayed frame after the first loop's warm-up, as JSON.
+// Usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG] (default 4 loops; the PNG shows the last frame replayed).
+if (args.Length < 1) return Fail("usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG]");
+var loops = Option("--loops") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 4;
+var screenshot = Option("--screenshot");
+var list = DrawList.Read(args[0]);
+if (list.Frames.Count == 0) return Fail($"{args[0]} holds no frame");
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(list.Multisampling ? ConfigFlags.Msaa4xHint : 0);
+Raylib.InitWindow(list.Width, list.Height, "TwinRoad floor");
+if (!Raylib.IsWindowReady()) return Fail("no window");
+Raylib.SetTargetFPS(0);
+Texture2D atlas;
+unsafe
+{
+    fixed (byte* data = list.AtlasPixels)
+        atlas = Raylib.LoadTextureFromImage(new Image { Data = data, Width = list.AtlasSide, Height = list.AtlasSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+}
+Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+
+var intervals = new List<double>();
+for (int loop = 0; loop < loops; loop++)
+    foreach (var frame in list.Frames)
+    {
+        if (loop > 0) intervals.Add(Raylib.GetFrameTime() * 1000.0);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        foreach (var step in frame.Steps) Play(step, frame, atlas.Id);
+        if (screenshot != null && loop == loops - 1 && frame == list.Frames[^1]) Save(screenshot);
+        Raylib.EndDrawing();
+    }
+Raylib.UnloadTexture(atlas);
+Raylib.CloseWindow();
+Console.WriteLine(JsonSerializer.Serialize(new { frames = list.Frames.Count, loops, intervalsMs = intervals }));
+return 0;
+
+static void Play(in Step step, Frame frame, uint atlas)
+{
+    var f = step.Figures;
+    var c = step.Colors;
+    switch (step.Kind)
+    {
+        case 'G':
+            Raylib.DrawRectangleGradientEx(new Rectangle(f[0], f[1], f[2], f[3]), Rgba(c, 0), Rgba(c, 4), Rgba(c, 8), Rgba(c, 12));
+            break;
+        case 'C': Raylib.DrawCircleV(new Vector2(f[0], f[1]), f[2], Rgba(c, 0)); break;
+        case 'A': Raylib.BeginBlendMode(BlendMode.Additive); break;
+        case 'a': Raylib.EndBlendMode(); break;
+        case 'S':
+            Rlgl.SetClipPlanes(frame.Near, frame.Far);
+            Raylib.BeginMode3D(new Camera3D(frame.Position, frame.Target, frame.Up, frame.FieldOfView, CameraProjection.Perspective));
+            Rlgl.DisableBackfaceCulling();
+            break;
+        case 'L':
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.DisableDepthMask();
+            break;
+        case 'E':
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            break;
+        case 'Q':
+            Rlgl.SetTexture(atlas);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i < step.Corners; i++)
+            {
+                if (i % 4 == 0) Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c[i * 4], c[i * 4 + 1], c[i * 4 + 2], c[i * 4 + 3]);
+                Rlgl.TexCoord2f(f[i * 5 + 3], f[i * 5 + 4]);
+                Rlgl.Vertex3f(f[i * 5], f[i * 5 + 1], f[i * 5 + 2]);
+            }
+            Rlgl.End();
+            break;
+    }
+}
+
+string? Option(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 1 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+static void Save(string path)
+{
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+}
+
+static Color Rgba(byte[] c, int at) => new(c[at], c[at + 1], c[at + 2], c[at + 3]);
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"TwinRoad.Floor: {message}");
+    return 1;
+}
