@@ -19,13 +19,29 @@ public static class MapGenerator
     /// <summary>The largest song file read: a 20-minute 16-bit stereo WAV at 48 kHz is 230 MB.</summary>
     public const long LargestFileBytes = 256L * 1024 * 1024;
 
-    public static GeneratedMap? Generate(byte[] audio, string name, MapDifficulty difficulty, out string? problem)
+    /// <summary>Share of the progress that decoding takes (measured: about half the time of a 4-minute MP3).</summary>
+    public const float DecodeShare = 0.5f;
+
+    /// <summary>
+    /// The map of a song file, or null with the reason. <paramref name="progress"/> hears 0 to 1 as the work goes on
+    /// (from the thread that runs it); a cancelled <paramref name="cancel"/> stops the work at its next step and
+    /// throws <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public static GeneratedMap? Generate(byte[] audio, string name, MapDifficulty difficulty, out string? problem,
+        Action<float>? progress = null, CancellationToken cancel = default)
     {
         var watch = Stopwatch.StartNew();
-        var signal = Decode(audio, name, out problem);
+        var signal = Decode(audio, name, out problem, p =>
+        {
+            cancel.ThrowIfCancellationRequested();
+            progress?.Invoke(p * DecodeShare);
+        });
         var decodeSeconds = watch.Elapsed.TotalSeconds;
         if (signal == null) return null;
+        cancel.ThrowIfCancellationRequested();
         var analysis = BeatAnalysis.Analyse(signal, out problem);
+        cancel.ThrowIfCancellationRequested();
+        progress?.Invoke(0.95f);
         if (problem != null)
         {
             problem = $"{name}: {problem}";
@@ -42,7 +58,7 @@ public static class MapGenerator
     }
 
     /// <summary>The song as one channel for the analysis; null with the reason when it does not decode or its length is refused.</summary>
-    public static MonoSignal? Decode(byte[] audio, string name, out string? problem)
+    public static MonoSignal? Decode(byte[] audio, string name, out string? problem, Action<float>? progress = null)
     {
         var decoder = AudioDecoders.Open(audio, name, out problem);
         if (decoder != null && decoder.clip.length > LongestSeconds)
@@ -51,7 +67,7 @@ public static class MapGenerator
             decoder.Dispose();
             return null;
         }
-        var clip = AudioDecoders.DecodeAll(decoder, null, ref problem);
+        var clip = AudioDecoders.DecodeAll(decoder, progress, ref problem);
         if (clip == null) return null;
         if (clip.length < ShortestSeconds)
         {

@@ -17,8 +17,8 @@ public sealed class SongItem
     /// <summary>How a locked song is unlocked. 2 has no name of its own and is always available, like <see cref="FREE"/>.</summary>
     public enum Unlock { FREE = 0, VIDEO = 1, CURRENCY = 3 }
 
-    /// <summary>What a row of a song list is: a song, or one of the favourites list's placeholder rows.</summary>
-    public enum LineType { None = 0, AddFavorites = 1, Line = 2, LineWithText = 3 }
+    /// <summary>What a row of a song list is: a song, one of the favourites list's placeholder rows, or the "Add a song" row of My songs.</summary>
+    public enum LineType { None = 0, AddFavorites = 1, Line = 2, LineWithText = 3, AddSong = 4 }
 
     public const string StateKey = "song.{0}.state";
     public const string StarsKey = "song.{0}.stars";

@@ -30,7 +30,7 @@ public static class SongsManager
     public static Dictionary<string, List<SongItem>> data = new(StringComparer.Ordinal);
     public static SongItem? currentItem;
     public static SongItem? nextSong;
-    public static List<string> DefaultCatalog = [CATELOG_ALL];
+    public static List<string> DefaultCatalog = [CATELOG_ALL, CATELOG_MYSONG];
     public static readonly List<string> GenreCatalog = ["Pop", "EDM", "Rock", "Classic"];
 
     public static void Initialize()
@@ -51,6 +51,9 @@ public static class SongsManager
     {
         if (SettingsManager.songs == null) EngineLog.Notice("The song settings asset \"settings.songs\" is missing; there are no songs to play.");
         songItems = SettingsManager.songs?.LoadData() ?? new List<SongItem>();
+        // The player's own songs follow the published ones, so the first song stays the published first one.
+        foreach (var mine in MySongsShelf.Load())
+            if (!songItems.Exists(s => s.song_id == mine.song_id)) songItems.Add(mine);
         // The catalogues follow the document's own values, before stored progress is merged.
         ReBuildCatalog();
         BuildData();
@@ -66,18 +69,20 @@ public static class SongsManager
         if (LevelsManager.isTutorial && GetFirstSong() is { } first) currentItem = MakeTutorialCopy(first);
     }
 
-    /// <summary>Resets the catalogue names that always exist to just "All".</summary>
-    public static void ReBuildCatalog() => DefaultCatalog = [CATELOG_ALL];
+    /// <summary>Resets the catalogue names that always exist to "All" and the player's own songs.</summary>
+    public static void ReBuildCatalog() => DefaultCatalog = [CATELOG_ALL, CATELOG_MYSONG];
 
     /// <summary>
-    /// Rebuilds the catalogue map: "All" with every song, "RECENTLY" empty, one list per catalogue name in the songs,
-    /// and "FAVORITE" with a head row and each favourite once per catalogue it names.
+    /// Rebuilds the catalogue map: "All" with every song, "RECENTLY" empty, "MYSONG" led by its "Add a song" row,
+    /// one list per catalogue name in the songs, and "FAVORITE" with a head row and each favourite once per
+    /// catalogue it names.
     /// </summary>
     public static void BuildData()
     {
         data.Clear();
         foreach (var name in DefaultCatalog) data[name] = new List<SongItem>();
         data[CATELOG_RECENTLY] = new List<SongItem>();
+        data[CATELOG_MYSONG] = [new SongItem(SongItem.LineType.AddSong)];
         Catalog(CATELOG_ALL).AddRange(songItems);
         foreach (var item in songItems)
         {
@@ -159,9 +164,13 @@ public static class SongsManager
         return suggestions;
     }
 
-    /// <summary>The song's cover ("Default" when it names none or its picture is missing); null, and remembered as such, when even that is missing.</summary>
+    /// <summary>
+    /// The song's cover ("Default" when it names none or its picture is missing); null, and remembered as such, when
+    /// even that is missing. A player's own song names its cover file in the user data by its full path.
+    /// </summary>
     public static Sprite? GetCoverSprite(SongItem item)
     {
+        if (Path.IsPathRooted(item.cover) && LocalFiles.Exists(item.cover)) return new Sprite(Path.GetFileName(item.cover)) { texturePath = item.cover };
         var name = string.IsNullOrEmpty(item.cover) ? DefaultCover : item.cover;
         var key = CoverFolder + "/" + name;
         var cache = SettingsManager.songs?.corverSpriteCache;

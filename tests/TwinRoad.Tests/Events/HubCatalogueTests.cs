@@ -53,7 +53,7 @@ public class HubCatalogueTests
         "SongListLoaded", "DownloadSongDataRequest(SongItem, Action<bool>)", "MusicChanged(SongItem, AudioClip, Action)",
         "RebuildCatalog(Action)", "UpdateSongList", "FinishLoaded", "PreviewPlay(int)", "PreviewPause(int)",
         "TabSongListSelectButtonClicked(int)", "SongVideoUnlock(SongItem)", "SongUpdateReqest",
-        "CharacterSongChanged(int)",
+        "CharacterSongChanged(int)", "MySongPanelOpenRequest(SongItem)", "MySongsChanged",
         // Level flow
         "LevelStarted", "LevelFinished", "LevelFailed", "LevelSucceed", "LevelRestarted", "LevelIncremented",
         "LevelProgressUpdated", "LevelsProgressbarStarted(float)", "LevelsProgressbarUpdated(float)",

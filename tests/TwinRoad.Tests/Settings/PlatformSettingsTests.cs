@@ -34,7 +34,7 @@ public class PlatformSettingsTests
         var application = Assert.IsType<ApplicationSettings>(all["settings.application"]);
         Assert.Equal([-2.6f, -1.75f, -0.9f, 0.9f, 1.75f, 2.6f], application.lines);
         Assert.Equal(120f, application.generationDistance);
-        Assert.Equal("""{"Enable":1,"Tabs":"All"}""", application.songTabSetting);
+        Assert.Equal("""{"Enable":1,"Tabs":"All,MYSONG"}""", application.songTabSetting);
 
         Assert.True(Display.multiTouchEnabled);
         Assert.Equal(60, Time.targetFrameRate);

@@ -214,7 +214,7 @@ public class SongsManagerTests
         Qov.Application.Events.OnRebuildCatalog(() => answered++);
 
         Assert.Equal(1, answered);
-        Assert.Equal(["All"], SongsManager.DefaultCatalog);
+        Assert.Equal(["All", "MYSONG"], SongsManager.DefaultCatalog);
         Assert.Same(all, SongsManager.data["All"]);
     }
 

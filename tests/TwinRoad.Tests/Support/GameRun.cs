@@ -6,18 +6,22 @@ namespace TwinRoad.Tests.Support;
 /// <summary>The real game booted on the headless host with its own data folder.</summary>
 public sealed class GameRun : IDisposable
 {
-    private readonly TempDir data = new();
+    /// <summary>The run's own data folder, removed with it; null when the run boots on a folder it was given.</summary>
+    private readonly TempDir? data;
 
-    public GameRun(Action? registerTemplates = null, GameOptions? options = null)
+    /// <param name="dataDir">A folder kept by the caller, so a second run can boot on what the first left (a restart).</param>
+    public GameRun(Action? registerTemplates = null, GameOptions? options = null, string? dataDir = null)
     {
-        Session = GameSession.Boot((options ?? new GameOptions()) with { Headless = true, DataDir = data.Path });
+        if (dataDir == null) data = new TempDir();
+        DataDir = dataDir ?? data!.Path;
+        Session = GameSession.Boot((options ?? new GameOptions()) with { Headless = true, DataDir = DataDir });
         registerTemplates?.Invoke();
         Host = new HeadlessHost(Session);
     }
 
     public GameSession Session { get; }
     public HeadlessHost Host { get; }
-    public string DataDir => data.Path;
+    public string DataDir { get; }
 
     /// <summary>Runs frames until the game has started (or a generous limit, which fails the test).</summary>
     public void RunUntilStarted(int limit = 2000)
@@ -34,6 +38,6 @@ public sealed class GameRun : IDisposable
         // The song list starts a preview by itself; no sound of this run may reach the next test's mixer.
         AudioOutput.Restart();
         EngineLog.Open(null);
-        data.Dispose();
+        data?.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using TwinRoad.Engine;
 using TwinRoad.SongForge.Score;
 
 namespace TwinRoad.SongForge.Cover;

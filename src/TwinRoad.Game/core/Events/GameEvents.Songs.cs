@@ -18,6 +18,10 @@ public static partial class Events
     public static event Action<SongItem>? SongVideoUnlock;
     public static event Action? SongUpdateReqest;
     public static event Action<int>? CharacterSongChanged;
+    /// <summary>Opens the panel that adds a player's own song (null) or changes or removes one of theirs.</summary>
+    public static event Action<SongItem?>? MySongPanelOpenRequest;
+    /// <summary>A player's song was added, re-made or removed: the song list shows its pages again.</summary>
+    public static event Action? MySongsChanged;
 
     public static void OnSongListLoaded() => SongListLoaded?.Invoke();
     public static void OnDownloadSongDataRequest(SongItem item, Action<bool> callback) => DownloadSongDataRequest?.Invoke(item, callback);
@@ -31,4 +35,6 @@ public static partial class Events
     public static void OnSongVideoUnlock(SongItem item) => SongVideoUnlock?.Invoke(item);
     public static void OnSongUpdateReqest() => SongUpdateReqest?.Invoke();
     public static void OnCharacterSongChanged(int index) => CharacterSongChanged?.Invoke(index);
+    public static void OnMySongPanelOpenRequest(SongItem? song) => MySongPanelOpenRequest?.Invoke(song);
+    public static void OnMySongsChanged() => MySongsChanged?.Invoke();
 }

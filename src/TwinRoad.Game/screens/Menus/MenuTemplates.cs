@@ -19,6 +19,8 @@ public static class MenuTemplates
         Templates.Register<Currency>(Currency.TemplatePath, Currency.Build);
         Templates.Register<RecyclingListRow>(ItemSongButton.TemplatePath, SongRowTemplate.Build);
         Templates.Register<TabSongList>(TabSongList.TemplatePath, TabSongList.Build);
+        Templates.Register<RecyclingListRow>(MySongTemplates.AddRowPath, MySongTemplates.BuildAddRow);
+        Templates.Register<MySongPanel>(MySongPanel.TemplatePath, MySongTemplates.BuildPanel);
         Templates.Register<SongPanel>(SongPanel.TemplatePath, SongPanel.Build);
         Templates.Register<Song>(Song.TemplatePath, Song.Build);
         Templates.Register<QuitConfirm>(QuitConfirm.TemplatePath, QuitConfirm.Build);

@@ -29,6 +29,8 @@ public class ItemSongButton : ExtendedButton
     public ExtendedButton playButton = null!;
     public ExtendedButton videoButton = null!;
     public ExtendedButton coinButton = null!;
+    /// <summary>Shown on the player's own songs: opens their panel (difficulty, remove).</summary>
+    public ExtendedButton editButton = null!;
     public PreviewButton previewButton = null!;
     public UiText titleText = null!;
     /// <summary>The bright outline of the row the menu keys act on.</summary>
@@ -55,6 +57,7 @@ public class ItemSongButton : ExtendedButton
         videoButton.pointerClick.Add(OnVideoUnlockClicked);
         coinButton.pointerClick.Add(OnCoinUnlockClicked);
         previewButton.pointerClick.Add(OnPreviewButtonClicked);
+        editButton.pointerClick.Add(() => Events.OnMySongPanelOpenRequest(item));
     }
 
     protected internal override void OnEnable()
@@ -88,6 +91,7 @@ public class ItemSongButton : ExtendedButton
         else if (item.currency > 0) coinText.text = FormatManager.FormatNumberForButtons(item.currency);
         ShowDifficulty(item);
         titleText.text = item.song_name;
+        editButton.gameObject.SetActive(MySongsShelf.IsMySong(item));
         artitsText.text = item.song_artist;
         forground.SetProgress(0f);
         UpdateStars();

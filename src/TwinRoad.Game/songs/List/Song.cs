@@ -30,6 +30,8 @@ public class Song : Qov.Application.Screens.Screen
     public ExtendedButton accountButton = null!;
     /// <summary>Asks whether to quit the game; Escape on the list presses it.</summary>
     public ExtendedButton quitButton = null!;
+    /// <summary>One button per page, in page order: all songs, the player's own songs.</summary>
+    public ExtendedButton[] tabButtons = [];
     public float backgroundDefaultFade;
     public bool IsInit;
 
@@ -55,6 +57,12 @@ public class Song : Qov.Application.Screens.Screen
         accountButton.pointerClick.Add(CreativeGate.OpenPanel);
         Events.SettingsChanged += ShowCreateButton;
         quitButton.pointerClick.Add(QuitConfirm.Ask);
+        Events.MySongsChanged += OnMySongsChanged;
+        for (int i = 0; i < tabButtons.Length; i++)
+        {
+            var page = i;
+            tabButtons[i].pointerClick.Add(() => Events.OnTabSongListSelectButtonClicked(page));
+        }
     }
 
     public override void Unsubscribe()
@@ -72,6 +80,26 @@ public class Song : Qov.Application.Screens.Screen
         accountButton.pointerClick.Remove(CreativeGate.OpenPanel);
         Events.SettingsChanged -= ShowCreateButton;
         quitButton.pointerClick.Remove(QuitConfirm.Ask);
+        Events.MySongsChanged -= OnMySongsChanged;
+        foreach (var button in tabButtons) button.pointerClick.Clear();
+    }
+
+    /// <summary>The page in view shows the songs as they are now; the title follows a current song that was removed.</summary>
+    private void OnMySongsChanged()
+    {
+        tabContainer.OnUpdate();
+        songText.text = SongsManager.currentItem?.song_name ?? "";
+    }
+
+    protected internal override void Update()
+    {
+        base.Update();
+        for (int i = 0; i < tabButtons.Length; i++)
+        {
+            var shown = i == tabContainer.currentPage;
+            tabButtons[i].normalColor = shown ? Neon.Cyan : Neon.PanelLight;
+            if (tabButtons[i].targetGraphic is { } graphic && !tabButtons[i].isOverButton) graphic.color = tabButtons[i].normalColor;
+        }
     }
 
     public override void OnStartShowing()
@@ -185,14 +213,19 @@ public class Song : Qov.Application.Screens.Screen
         screen.quitButton = EscapeButton.On(Pill<ExtendedButton>(Anchored("Quit", t, TopLeft, 500, 105, 160, 80), "QUIT", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink));
         screen.gameObject.AddComponent<SongListKeys>().song = screen;
 
-        Write(Anchored("TitleShadow", t, Top, 5, 245, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
-        Write(Anchored("Title", t, Top, 0, 240, 1000, 110), "PICK A SONG", 88, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
+        Write(Anchored("TitleShadow", t, Top, 5, 215, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
+        Write(Anchored("Title", t, Top, 0, 210, 1000, 110), "PICK A SONG", 88, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
+        screen.tabButtons =
+        [
+            Pill<ExtendedButton>(Anchored("TabAll", t, Top, -210, 305, 380, 80), "ALL SONGS", null, Neon.PanelLight, Neon.Violet, 34, Neon.Ink),
+            Pill<ExtendedButton>(Anchored("TabMine", t, Top, 210, 305, 380, 80), "MY SONGS", null, Neon.PanelLight, Neon.Violet, 34, Neon.Ink),
+        ];
 
         // The rows keep the portrait width, centred, so a landscape window does not stretch them across it.
         var view = ScreenColumn.Build("Pages", t);
         var viewRect = view.GetComponent<RectTransform>()!;
         viewRect.offsetMin = new Vector2(viewRect.offsetMin.X, 300f);
-        viewRect.offsetMax = new Vector2(viewRect.offsetMax.X, -320f);
+        viewRect.offsetMax = new Vector2(viewRect.offsetMax.X, -360f);
         Paint(view, null, TwinRoad.Engine.Color.clear, raycast: true);
         view.AddComponent<RectMask2D>();
         var content = UiKit.Node("Content", view.transform, 0, 0, 0, 0);

@@ -41,6 +41,7 @@ public static class SongRowTemplate
         row.difficultyBadge = Paint(badge, SpriteNames.Bar, Neon.Cyan);
         row.difficultyLevel = Write(Fill("Text", badge.transform), "", 24, Neon.Night, TextAnchor.MiddleCenter, bold: true);
         row.starContainer = Node("Stars", c, 392, 140, 160, 52).transform;
+        row.editButton = Pill<ExtendedButton>(Anchored("Edit", c, TopRight, -330, 40, 150, 56), "EDIT", null, Neon.Violet, Neon.Magenta, 26, Neon.Ink);
 
         var best = Anchored("Best", c, TopRight, -330, 150, 200, 84);
         Write(Node("Label", best.transform, 0, 0, 200, 34), "BEST", 22, Neon.Muted, TextAnchor.MiddleRight, bold: true);

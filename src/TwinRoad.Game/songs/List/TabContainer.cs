@@ -14,7 +14,7 @@ public class TabContainer : Node
 {
     public const string CurrentPageKey = "current_page";
     public const string TabSettingsKey = "song_tab_settings";
-    public const string DefaultTabSetting = "{\"Enable\":1,\"Tabs\":\"All\"}";
+    public const string DefaultTabSetting = "{\"Enable\":1,\"Tabs\":\"All,MYSONG\"}";
     public const float PageGap = 10f;
     public const float FollowSpeed = 15f;
     public const float TurnThreshold = 0.01f;
@@ -29,14 +29,19 @@ public class TabContainer : Node
     public readonly List<TabSongList> madePages = new();
     public bool IsCreated;
 
-    /// <summary>Makes one page per tab named in the settings, all hidden until the screen builds its pages.</summary>
+    /// <summary>
+    /// Makes one page per tab named in the settings, all hidden until the screen builds its pages; the player's own
+    /// songs get their page even when a remote tab list leaves it out, so what they added stays reachable.
+    /// </summary>
     public void CreatePages()
     {
         if (IsCreated) return;
         IsCreated = true;
         var fallback = SettingsManager.application?.songTabSetting is { Length: > 0 } local ? local : DefaultTabSetting;
         var tabs = Qov.Platform.Firebase.Parameters.GetJsonObject<SongTabSetting>(TabSettingsKey, fallback)?.Tabs ?? SongsManager.CATELOG_ALL;
-        foreach (var name in tabs.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        var names = tabs.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToList();
+        if (!names.Contains(SongsManager.CATELOG_MYSONG)) names.Add(SongsManager.CATELOG_MYSONG);
+        foreach (var name in names)
         {
             var template = Templates.Find(TabSongList.TemplatePath)!;
             var page = Templates.Instantiate(template, content.transform).GetComponent<TabSongList>()!;

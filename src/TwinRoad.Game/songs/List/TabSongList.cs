@@ -69,6 +69,7 @@ public class TabSongList : TabPanel
     {
         if (rowIndex < 0 || rowIndex >= songItems.Count || !gameObject.activeInHierarchy) return null;
         var record = songItems[rowIndex];
+        if (record.line == SongItem.LineType.AddSong) return list.NewRow(MySongTemplates.AddRowPath);
         if (record.line != SongItem.LineType.None) return null;
         var row = list.NewRow(ItemSongButton.TemplatePath);
         var song = row.gameObject.GetComponentInChildren<ItemSongButton>()!;

@@ -1,9 +1,9 @@
 using System.IO.Compression;
 
-namespace TwinRoad.SongForge.Cover;
+namespace TwinRoad.Engine;
 
-/// <summary>Writes 8-bit RGB PNG files. Rows use the "Sub" filter, which lets deflate squeeze the covers'
-/// smooth gradients.</summary>
+/// <summary>Writes 8-bit RGB PNG files (the song covers). Rows use the "Sub" filter, which lets deflate squeeze the
+/// covers' smooth gradients.</summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();

@@ -3,8 +3,8 @@ using TwinRoad.Engine;
 namespace Qov.Application.Creative;
 
 /// <summary>
-/// The file picker the creative panel imports through: filters, excluded extensions, quick links and a load
-/// dialog for one file. The dialog itself is the in-game file browser, which registers itself here when it is
+/// The file picker the creative panel imports through (filters, excluded extensions, quick links and a load
+/// dialog for one file) and the song list adds a player's songs through. The dialog itself is the in-game file browser, which registers itself here when it is
 /// created; a desktop needs no storage permission, so asking for it always succeeds.
 /// </summary>
 public static class FilePicker
@@ -73,6 +73,14 @@ public static class FilePicker
         var start = offered.FindIndex(f => f.Extensions.Contains(defaultFilter));
         dialog(new FileBrowserRequest(title, loadButtonText, initialPath, offered, System.Math.Max(start, 0),
             excluded.ToList(), quickLinks.ToList(), onSuccess, onCancel));
+        return true;
+    }
+
+    /// <summary>Opens a load dialog of its own filters (the song list's, which shares nothing with the creative panel's); false when there is no dialog.</summary>
+    public static bool Open(FileBrowserRequest request)
+    {
+        if (dialog == null) return false;
+        dialog(request);
         return true;
     }
 

@@ -1,0 +1,172 @@
+using Qov.Application.Managers;
+using Qov.Managers;
+using TwinRoad.Tests.Analysis;
+using TwinRoad.Tests.Audio;
+using TwinRoad.Tests.Support;
+using static TwinRoad.Tests.Analysis.SyntheticSongs;
+
+namespace TwinRoad.Tests.Songs;
+
+/// <summary>
+/// The player's own songs, on the real game booted headless on a fresh install: added from a file on disk,
+/// kept with their record across a restart on the same data folder, re-made at another difficulty, removed
+/// with their files; refused files add nothing and take nothing away; a cancelled analysis leaves no trace.
+/// </summary>
+public class MySongsTests : IDisposable
+{
+    private const int Rate = 22050;
+    private static readonly byte[] song = Wav(Groove(Beats(120, 24, start: 0), 24, Rate), 1, Rate);
+    private readonly TempDir data = new();
+    private readonly TempDir disk = new();
+
+    public void Dispose()
+    {
+        data.Dispose();
+        disk.Dispose();
+    }
+
+    private GameRun Boot()
+    {
+        var run = new GameRun(dataDir: data.Path);
+        run.RunUntilStarted();
+        return run;
+    }
+
+    private string OnDisk(string name, byte[] bytes)
+    {
+        var path = Path.Combine(disk.Path, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static (SongItem? song, string? problem) Finish(GameRun run)
+    {
+        var job = MySongsManager.running!;
+        job.Wait();
+        // The game keeps running frames while the worker analyses; the result is taken on a frame.
+        run.Host.RunFrame();
+        Assert.True(MySongsManager.Collect(out var added, out var problem));
+        return (added, problem);
+    }
+
+    private static List<string> Shelf() => SongsManager.data[SongsManager.CATELOG_MYSONG].Select(s => s.line == SongItem.LineType.AddSong ? "+" : s.song_id).ToList();
+
+    [Fact]
+    public void An_added_song_plays_through_the_level_load_and_keeps_its_record_across_a_restart()
+    {
+        string id;
+        using (var run = Boot())
+        {
+            Assert.Equal(["+"], Shelf());
+            Assert.Contains(SongsManager.CATELOG_MYSONG, SongsManager.DefaultCatalog);
+
+            MySongsManager.Add(OnDisk("My Tune #1.wav", song), SongItem.Level.Hard);
+            var (added, problem) = Finish(run);
+
+            Assert.True(added != null, problem);
+            id = added.song_id;
+            Assert.Equal(["+", id], Shelf());
+            Assert.Equal("My Tune #1", added.song_name);
+            Assert.Equal("Hard", added.level);
+            Assert.All([added.file_mp3, added.file_midi, added.cover], f => Assert.True(File.Exists(f), f));
+            Assert.All([added.file_mp3, added.file_midi, added.cover], f => Assert.StartsWith(Path.Combine(data.Path, "data"), f));
+            Assert.DoesNotContain(' ', Path.GetFileName(added.file_mp3));
+            Assert.Equal(song, File.ReadAllBytes(added.file_mp3));
+
+            var loaded = false;
+            LevelsManager.LoadLevel(added, (ok, _) => loaded = ok);
+            Assert.True(loaded, LevelsManager.lastError);
+            Assert.True(added.Mp3Exists());
+
+            added.stars = 2;
+            added.highScore = 1234;
+            added.loops = 1;
+            added.playCount = 3;
+            added.Save();
+        }
+        using (Boot())
+        {
+            var again = SongsManager.songItems.Single(s => s.song_id == id);
+            Assert.Equal(["+", id], Shelf());
+            Assert.Equal((2, 1234, 1, 3, "Hard"), (again.stars, again.highScore, again.loops, again.playCount, again.level));
+            Assert.Contains(again, SongsManager.data[SongsManager.CATELOG_ALL]);
+        }
+    }
+
+    [Fact]
+    public void A_new_difficulty_makes_the_map_again_and_keeps_the_record_and_removing_takes_the_files_and_record()
+    {
+        using var run = Boot();
+        MySongsManager.Add(OnDisk("tune.wav", song), SongItem.Level.Easy);
+        var added = Finish(run).song!;
+        var easyMap = File.ReadAllBytes(added.file_midi);
+        added.highScore = 500;
+        added.Save();
+
+        Assert.False(MySongsManager.ChangeDifficulty(added, SongItem.Level.Easy));
+        Assert.True(MySongsManager.ChangeDifficulty(added, SongItem.Level.Hard));
+        var (remade, problem) = Finish(run);
+
+        Assert.True(remade != null, problem);
+        Assert.Equal("Hard", added.level);
+        Assert.NotEqual(easyMap, File.ReadAllBytes(added.file_midi));
+        Assert.Equal(500, added.highScore);
+        Assert.Equal("Hard", MySongsShelf.Load().Single().level);
+
+        var files = new[] { added.file_mp3, added.file_midi, added.cover };
+        MySongsManager.Remove(added);
+
+        Assert.Equal(["+"], Shelf());
+        Assert.All(files, f => Assert.False(File.Exists(f), f));
+        Assert.Empty(MySongsShelf.Load());
+        Assert.Equal(0, StorageManager.GetInt($"song.{added.song_id}.highScore", 0));
+        Assert.DoesNotContain(SongsManager.songItems, s => s.song_id == added.song_id);
+    }
+
+    public static TheoryData<string, string, byte[], string> Refused() => new()
+    {
+        { "damaged", "broken.mp3", [0xFF, 0xFB, 0x90, 0x00, 1, 2, 3, 4, 5, 6, 7, 8, 9], "broken.mp3" },
+        { "silent", "quiet.wav", Wav(new float[15 * Rate], 1, Rate), "silent" },
+        { "very short", "short.wav", Wav(Clicks(Beats(120, 5), 5, Rate), 1, Rate), "too short" },
+        { "very long", "long.mp3", SilentMp3.Lasting(TimeSpan.FromMinutes(21)), "lasts 21 minutes, longer than" },
+        { "not audio, named as audio", "notes.ogg", "just some text"u8.ToArray(), "notes.ogg" },
+        { "not audio", "notes.txt", "just some text"u8.ToArray(), "not a song file" },
+        { "the same song twice", "again.wav", song, "already in My songs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_refused_file_adds_nothing_and_loses_nothing(string kind, string name, byte[] bytes, string reason)
+    {
+        using var run = Boot();
+        MySongsManager.Add(OnDisk("kept.wav", song), SongItem.Level.Normal);
+        var kept = Finish(run).song!;
+        var before = Directory.GetFiles(MySongsShelf.Folder).Order().ToArray();
+
+        MySongsManager.Add(OnDisk(name, bytes), SongItem.Level.Normal);
+        var (added, problem) = Finish(run);
+
+        Assert.True(added == null, kind);
+        Assert.Contains(reason, problem);
+        Assert.Equal(["+", kept.song_id], Shelf());
+        Assert.Equal(before, Directory.GetFiles(MySongsShelf.Folder).Order().ToArray());
+        Assert.Equal(kept.song_id, MySongsShelf.Load().Single().song_id);
+    }
+
+    [Fact]
+    public void A_cancelled_analysis_adds_nothing()
+    {
+        using var run = Boot();
+        MySongsManager.Add(OnDisk("tune.wav", song), SongItem.Level.Normal);
+        var job = MySongsManager.running!;
+
+        MySongsManager.Cancel();
+        job.Wait();
+        for (int i = 0; i < 3; i++) run.Host.RunFrame();
+
+        Assert.False(MySongsManager.Busy);
+        Assert.False(MySongsManager.Collect(out _, out _));
+        Assert.Equal(["+"], Shelf());
+        Assert.False(Directory.Exists(MySongsShelf.Folder) && Directory.EnumerateFiles(MySongsShelf.Folder).Any());
+    }
+}
