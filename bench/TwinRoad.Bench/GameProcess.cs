@@ -14,7 +14,8 @@ public static partial class GameProcess
 
     public sealed record Result(JsonNode Report, long? MaxResidentKb, string Error);
 
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
+    /// <summary>The executable run: the one built next to the benchmarks, or another build given on the command line.</summary>
+    public static string GameDll { get; set; } = Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
 
     public static Result Run(IEnumerable<string> args, string dataDir, bool window, bool measureMemory, TimeSpan timeout)
     {
