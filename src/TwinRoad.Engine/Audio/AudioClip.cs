@@ -36,7 +36,7 @@ public sealed class AudioClip
     }
 
     /// <summary>An empty clip that a decoder fills with <see cref="Append"/> and closes with <see cref="Complete"/>.</summary>
-    internal static AudioClip Streamed(string name, int expectedFrames, int channels, int frequency) =>
+    internal static AudioClip ToFill(string name, int expectedFrames, int channels, int frequency) =>
         new(name, channels, frequency)
         {
             data = new float[(long)System.Math.Max(0, expectedFrames) * channels],

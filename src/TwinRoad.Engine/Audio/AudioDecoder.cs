@@ -26,7 +26,7 @@ public abstract class AudioDecoder : IAudioDecoder
     internal abstract long endFrames { get; }
 
     /// <summary>The whole clip that <see cref="DecodeNext"/> fills; made on first use, so a played song never holds one.</summary>
-    public AudioClip clip => whole ??= AudioClip.Streamed(name, (int)System.Math.Min(announcedFrames, int.MaxValue / 4), channels, frequency);
+    public AudioClip clip => whole ??= AudioClip.ToFill(name, (int)System.Math.Min(announcedFrames, int.MaxValue / 4), channels, frequency);
 
     public abstract float progress { get; }
 

@@ -10,6 +10,7 @@ internal readonly struct ClipReader
     private readonly ClipWindow window;
     private readonly bool loop;
 
+    /// <summary>Reads a whole clip (or one being filled) as far as it is decoded.</summary>
     public ClipReader(AudioClip clip, bool loop) : this(clip, loop, clip.Window(0, clip.samples, TimeSpan.Zero)) { }
 
     public ClipReader(AudioClip clip, bool loop, ClipWindow window)
