@@ -7,8 +7,8 @@ namespace TwinRoad.Engine;
 /// a revive, a pause resumed elsewhere, a pass restarted) sends the decoder there, exactly. Rendering waits up to
 /// the device's <see cref="IAudioDevice.StreamWait"/> for the frames it needs; the silent device of the headless
 /// host waits for all of them, so what it renders never depends on how fast the worker runs. Frames it could not
-/// wait for play as silence. The worker keeps <see cref="KeepBehindSeconds"/> behind the player, so a short step
-/// back (the time-stretcher's look-back) needs no seek.
+/// wait for play as silence. The worker keeps <see cref="KeepBehindSeconds"/> behind the player, so a step back of
+/// up to a second needs no seek.
 /// </summary>
 internal sealed class ClipStream : IDisposable
 {
@@ -48,7 +48,7 @@ internal sealed class ClipStream : IDisposable
     /// <summary>The reason the music ended early (damage), once met.</summary>
     public string? Problem { get { lock (gate) return problem; } }
 
-    /// <summary>Frames decoded ahead of the start so far; for a load waiting for its first seconds.</summary>
+    /// <summary>Waits until the first <paramref name="frames"/> of a new stream are decoded (or the music ended); false when the limit passed first.</summary>
     public bool WaitFor(long frames, TimeSpan limit)
     {
         lock (gate)
