@@ -69,6 +69,7 @@ public class StreamedClipTests
     private sealed class SlowDecoder(AudioDecoder inner, int sleepMs) : AudioDecoder(inner.name, inner.channels, inner.frequency, inner.announcedFrames)
     {
         public volatile bool disposed;
+        public volatile int sleepMs = sleepMs;
         internal override long endFrames => inner.endFrames;
         internal override int MaxPieceFrames => inner.MaxPieceFrames;
         public override float progress => inner.progress;
@@ -123,6 +124,28 @@ public class StreamedClipTests
             if (streamed[i] != expected[i]) Assert.Fail($"sample {i} is {streamed[i]} instead of {expected[i]}");
         clip.UnloadAudioData();
         Assert.True(SpinWait.SpinUntil(() => slow.disposed, patience), "the decoder was never let go");
+    }
+
+    [Fact]
+    public void A_sound_card_that_cannot_wait_hears_silence_where_the_decoder_is_behind_never_stale_ring_samples()
+    {
+        var loud = new ClipReader(whole, loop: false);
+        Assert.True(Enumerable.Range(Ring, 4096).Any(f => loud.Mono(f) != 0), "the fixture sounds where the ring's first slots are reused");
+        var slow = new SlowDecoder(Mp3Decoder.Open(song, "slow", out _)!, sleepMs: 0);
+        var clip = Streamed(slow);
+        // Played past one ring's length, every slot holds samples from after the start...
+        for (long at = 0; at < Ring + 20000; at += 4096) clip.Window(at, at + 4096, patience);
+        slow.sleepMs = 5000;
+        // ...so a jump back to the start, read before the decoder gets there, must not play them.
+        var reader = new ClipReader(clip, loop: false, clip.Window(0, 4096, TimeSpan.Zero));
+        var expected = new ClipReader(whole, loop: false);
+        for (long f = 0; f < 4096; f++)
+        {
+            reader.Read(f, out var left, out var right);
+            expected.Read(f, out var wantLeft, out var wantRight);
+            Assert.True((left, right) == (0f, 0f) || (left, right) == (wantLeft, wantRight), $"frame {f} plays ({left}, {right})");
+        }
+        clip.UnloadAudioData();
     }
 
     [Fact]
