@@ -70,7 +70,7 @@ public sealed class Mp3Decoder : AudioDecoder
         try
         {
             var frames = Mp3Frames.Scan(stream);
-            if (frames == null) problem = $"{name} is not an MP3 file";
+            if (frames == null) problem = $"{name} is damaged or not an MP3 file (it holds no MPEG audio frame)";
             else
             {
                 var music = frames.Count * (long)frames.SamplesPerFrame - frames.EncoderDelay - frames.Padding;

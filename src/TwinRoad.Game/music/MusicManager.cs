@@ -34,6 +34,8 @@ public static class MusicManager
         Subscribe();
         music = null;
         resumeFromRest = false;
+        // A new boot lets go of the last boot's streamed song: its decoder thread, its ring and its open file.
+        if (currentMusic.clip is { Stream: not null } streamed) streamed.UnloadAudioData();
         currentMusic = new Reference();
         var mixer = AudioMixer.Load(MixerName);
         currentMusic.audioMixerGroup = mixer?.FindMatchingGroups(MixerGroupName).FirstOrDefault();
