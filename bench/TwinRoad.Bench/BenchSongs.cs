@@ -24,11 +24,12 @@ public sealed class BenchSongs
 
     public string WorkFolder { get; }
     public string DenseMidi => midi;
+    public string DenseMp3 => mp3;
 
-    /// <summary>A new data folder (for --data-dir) whose catalogue includes the dense song.</summary>
-    public string NewDataDir(string label)
+    /// <summary>A new data folder (for --data-dir) whose catalogue includes the dense song (with other music, when given).</summary>
+    public string NewDataDir(string label, string? music = null)
     {
-        var root = Path.Combine(WorkFolder, "runs", $"{++runs:00}-{label}");
+        var root = Path.Combine(WorkFolder, "runs", $"{Interlocked.Increment(ref runs):00}-{label}");
         if (Directory.Exists(root)) Directory.Delete(root, true);
         var userData = Path.Combine(root, "data");
         var songs = Path.Combine(userData, "songs");
@@ -36,7 +37,7 @@ public sealed class BenchSongs
         var localMidi = Path.Combine(songs, DenseSong.Id + ".mid");
         var localMp3 = Path.Combine(songs, DenseSong.Id + ".mp3");
         File.Copy(midi, localMidi);
-        File.Copy(mp3, localMp3);
+        File.Copy(music ?? mp3, localMp3);
         File.WriteAllText(Path.Combine(userData, "remote_values.json"), new JsonObject { ["song_list"] = Catalogue(localMidi, localMp3) }.ToJsonString());
         return root;
     }

@@ -14,8 +14,13 @@ public static partial class GameProcess
 
     public sealed record Result(JsonNode Report, long? MaxResidentKb, string Error);
 
-    /// <summary>The game built beside the benchmarks, or another build's TwinRoad.dll named by TWINROAD_BENCH_GAME (to measure a "before").</summary>
-    public static string GameDll => Environment.GetEnvironmentVariable("TWINROAD_BENCH_GAME") is { Length: > 0 } other ? other : Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
+    /// <summary>
+    /// The executable run: the one built next to the benchmarks, another build's TwinRoad.dll named by
+    /// TWINROAD_BENCH_GAME, or one given on the command line (to measure a "before").
+    /// </summary>
+    public static string GameDll { get; set; } = Environment.GetEnvironmentVariable("TWINROAD_BENCH_GAME") is { Length: > 0 } other
+        ? other
+        : Path.Combine(AppContext.BaseDirectory, "TwinRoad.dll");
 
     /// <summary>Runs the game (this build's, or the one at <paramref name="gameDll"/>) and reads its report.</summary>
     public static Result Run(IEnumerable<string> args, string dataDir, bool window, bool measureMemory, TimeSpan timeout, string? gameDll = null)

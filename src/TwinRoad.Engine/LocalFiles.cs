@@ -93,6 +93,29 @@ public static class LocalFiles
         }
     }
 
+    /// <summary>
+    /// The file opened for reading as it is needed (a song streamed while it plays), or null with a reason as for
+    /// <see cref="ReadBytes"/>; a file larger than <paramref name="maxBytes"/> is refused by its size.
+    /// </summary>
+    public static Stream? OpenRead(string? path, long maxBytes, Reach reach, out string? problem)
+    {
+        var real = Locate(path, reach, out problem);
+        if (real == null) return null;
+        FileStream? stream = null;
+        try
+        {
+            stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 16 * 1024, FileOptions.RandomAccess);
+            if (stream.Length <= maxBytes) return stream;
+            problem = $"{path} is larger than the {Megabytes(maxBytes)} MB allowed";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{path} cannot be read ({e.Message})";
+        }
+        stream?.Dispose();
+        return null;
+    }
+
     /// <summary>As <see cref="ReadBytes"/>, as UTF-8 text; bytes that are not UTF-8 are a reason too.</summary>
     public static string? ReadText(string? path, long maxBytes, Reach reach, out string? problem)
     {

@@ -1,9 +1,11 @@
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// Decoded audio ready to play: interleaved float samples at <see cref="frequency"/>. A clip made from a name
-/// alone holds no samples and plays as silence of length 0. A streamed clip is filled by a decoder on another
-/// thread while it plays: its length is known from the start, and the frames not decoded yet play as silence.
+/// Audio ready to play at <see cref="frequency"/>. A whole clip holds all its interleaved float samples (short
+/// sounds, the tutorial, a song decoded for analysis); a clip made from a name alone holds none and plays as
+/// silence of length 0; a clip being filled by <see cref="AudioDecoder.DecodeNext"/> plays its frames as they
+/// arrive. A streamed clip (a song played) holds only a few seconds around the player, decoded ahead on another
+/// thread from its file (<see cref="ClipStream"/>), so its memory does not grow with its length.
 /// </summary>
 public sealed class AudioClip
 {
@@ -12,6 +14,7 @@ public sealed class AudioClip
     private int frameCount;
     private int decoded;
     private volatile bool complete;
+    private ClipStream? stream;
 
     public AudioClip(string name) : this(name, [], 2, AudioOutput.SampleRate) { }
 
@@ -33,22 +36,40 @@ public sealed class AudioClip
     }
 
     /// <summary>An empty clip that a decoder fills with <see cref="Append"/> and closes with <see cref="Complete"/>.</summary>
-    internal static AudioClip Streamed(string name, int expectedFrames, int channels, int frequency) =>
+    internal static AudioClip ToFill(string name, int expectedFrames, int channels, int frequency) =>
         new(name, channels, frequency)
         {
             data = new float[(long)System.Math.Max(0, expectedFrames) * channels],
             frameCount = System.Math.Max(0, expectedFrames),
         };
 
+    /// <summary>A clip that plays <paramref name="decoder"/>'s music from a ring it fills ahead of the player.</summary>
+    /// <param name="reportProblem">Told once (from the worker) the reason and the clip's length when the music turns out damaged.</param>
+    internal static AudioClip Streaming(AudioDecoder decoder, Action<string, long> reportProblem) =>
+        new(decoder.name, decoder.channels, decoder.frequency) { stream = new ClipStream(decoder, reportProblem) };
+
     public string name { get; set; }
     public int channels { get; }
     public int frequency { get; }
     /// <summary>Length in sample frames (one sample per channel).</summary>
-    public int samples => Volatile.Read(ref frameCount);
+    public int samples => stream is { } s ? (int)System.Math.Min(s.Length, int.MaxValue) : Volatile.Read(ref frameCount);
     public float length => (float)samples / frequency;
-    public bool isLoaded => Data.Length > 0;
-    /// <summary>Whether every frame has been decoded; a streamed clip becomes complete some time after it starts playing.</summary>
-    public bool isComplete => complete;
+    public bool isLoaded => stream != null || Data.Length > 0;
+    /// <summary>Whether the length is final: every frame decoded, or a streamed clip's decoder has met the end once.</summary>
+    public bool isComplete => stream?.LengthKnown ?? complete;
+
+    /// <summary>The ring of a streamed clip; null for a whole clip.</summary>
+    internal ClipStream? Stream => stream;
+
+    /// <summary>
+    /// The frames from <paramref name="from"/> to <paramref name="to"/> that can be read now; a streamed clip
+    /// waits up to <paramref name="wait"/> for its decoder to reach them.
+    /// </summary>
+    internal ClipWindow Window(long from, long to, TimeSpan wait) =>
+        stream?.Acquire(from, to, wait) ?? new ClipWindow(Data, channels, 0, decodedFrames, -1);
+
+    /// <summary>Lets a streamed clip's decoder go to <paramref name="frame"/> now, ahead of the render that needs it.</summary>
+    internal void Prefetch(long frame) => stream?.Prefetch(frame);
 
     /// <summary>The frames from the start that hold decoded sound; the rest of a streamed clip is not there yet.</summary>
     internal int decodedFrames => Volatile.Read(ref decoded);
@@ -88,6 +109,8 @@ public sealed class AudioClip
     /// <summary>Drops the samples so a replaced song does not stay in memory; the clip then plays nothing.</summary>
     public void UnloadAudioData()
     {
+        stream?.Dispose();
+        stream = null;
         lock (filling)
         {
             Volatile.Write(ref data, []);

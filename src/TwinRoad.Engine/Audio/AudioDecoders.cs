@@ -11,16 +11,36 @@ public static class AudioDecoders
     public static readonly string[] Extensions = [".mp3", ".ogg", ".wav"];
 
     /// <summary>Starts decoding <paramref name="bytes"/>, or gives the reason they are no playable audio.</summary>
-    public static IAudioDecoder? Open(byte[] bytes, string name, out string? problem)
+    public static AudioDecoder? Open(byte[] bytes, string name, out string? problem) =>
+        Open(new MemoryStream(bytes, writable: false), name, out problem);
+
+    /// <summary>Starts decoding a seekable stream (the decoder owns it from then on), or gives the reason it is no playable audio.</summary>
+    public static AudioDecoder? Open(Stream stream, string name, out string? problem)
     {
-        if (Starts(bytes, "RIFF") && bytes.Length >= 12 && Starts(bytes.AsSpan(8), "WAVE")) return WavDecoder.Open(bytes, name, out problem);
-        if (Starts(bytes, "OggS")) return OggDecoder.Open(bytes, name, out problem);
+        var head = new byte[12];
+        int read;
+        try
+        {
+            stream.Position = 0;
+            read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+        catch (IOException e)
+        {
+            stream.Dispose();
+            problem = $"{name} cannot be read ({e.Message})";
+            return null;
+        }
+        var bytes = head.AsSpan(0, read);
+        if (Starts(bytes, "RIFF") && bytes.Length >= 12 && Starts(bytes[8..], "WAVE")) return WavDecoder.Open(stream, name, out problem);
+        stream.Position = 0;
+        if (Starts(bytes, "OggS")) return OggDecoder.Open(stream, name, out problem);
         if (Starts(bytes, "fLaC"))
         {
+            stream.Dispose();
             problem = $"{name} is a FLAC file, which cannot be played: use MP3, OGG or WAV";
             return null;
         }
-        return Mp3Decoder.Open(bytes, name, out problem);
+        return Mp3Decoder.Open(stream, name, out problem);
     }
 
     /// <summary>Decodes a whole file at once; null with the reason when it does not decode.</summary>

@@ -1,9 +1,11 @@
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// Reads or downloads an MP3 and decodes it, on the thread pool so a long song never holds up a frame. The frame
-/// loop polls <see cref="isDone"/> and <see cref="progress"/>; the result is read once <see cref="isDone"/> is set.
-/// A song is done as soon as its first seconds are decoded: the clip plays while the rest of it is decoded.
+/// Opens or downloads a song and starts its streamed clip, on the thread pool so a long song never holds up a
+/// frame. The frame loop polls <see cref="isDone"/> and <see cref="progress"/>; the result is read once
+/// <see cref="isDone"/> is set. A song is done as soon as its first seconds are decoded; from then on its clip
+/// decodes a few seconds ahead of the player. A local file is read as it plays; a download is kept in memory as
+/// its compressed bytes (to be written to the cache), never as decoded samples.
 /// </summary>
 public sealed class AudioLoad
 {
@@ -19,12 +21,12 @@ public sealed class AudioLoad
 
     private AudioLoad() { }
 
-    /// <summary>0..1: the first half is reading or downloading the bytes, the second decoding them.</summary>
+    /// <summary>0..1: the first half is opening or downloading the file, the second decoding its first seconds.</summary>
     public float progress => Volatile.Read(ref shared);
     public bool isDone => done;
-    /// <summary>The decoded clip; null when the bytes did not decode (see <see cref="decodeError"/>) or never came.</summary>
+    /// <summary>The streamed clip; null when the file did not decode (see <see cref="decodeError"/>) or never came.</summary>
     public AudioClip? clip { get; private set; }
-    /// <summary>The bytes as read or received, for writing a downloaded file to the cache.</summary>
+    /// <summary>The bytes as received, for writing a downloaded file to the cache; null for a local file.</summary>
     public byte[]? bytes { get; private set; }
     /// <summary>Why no bytes came: a missing file, a refused path, a network or server failure.</summary>
     public string? error { get; private set; }
@@ -42,17 +44,23 @@ public sealed class AudioLoad
 
     private async Task Run(string source, string clipName, LocalFiles.Reach reach)
     {
+        Stream? input = null;
         try
         {
-            bytes = IsWeb(source) ? await Download(source).ConfigureAwait(false) : ReadLocal(source, reach);
-            if (bytes == null) return;
+            if (IsWeb(source))
+            {
+                bytes = await Download(source).ConfigureAwait(false);
+                if (bytes != null) input = new MemoryStream(bytes, writable: false);
+            }
+            else input = OpenLocal(source, reach);
+            if (input == null) return;
             Report(0.5f);
-            Decode(bytes, clipName);
+            Decode(input, clipName);
         }
         catch (Exception e)
         {
             // Whatever a worker meets is a failed load for the caller, never an exception lost on the thread pool.
-            if (bytes == null) error ??= e.Message;
+            if (input == null) error ??= e.Message;
             else decodeError ??= $"{clipName} cannot be decoded ({e.Message})";
         }
         finally
@@ -61,40 +69,37 @@ public sealed class AudioLoad
         }
     }
 
-    private void Decode(byte[] source, string clipName)
+    private void Decode(Stream input, string clipName)
     {
-        using var decoder = AudioDecoders.Open(source, clipName, out var problem);
+        var decoder = AudioDecoders.Open(input, clipName, out var problem);
         if (decoder == null)
         {
             decodeError = problem;
             return;
         }
-        var streamed = decoder.clip;
-        var ahead = (int)(StreamAheadSeconds * streamed.frequency);
-        while (decoder.DecodeNext(out problem))
+        var ahead = (long)(StreamAheadSeconds * decoder.frequency);
+        // Damage within the first seconds refuses the file; later damage is said once: at once when the frames
+        // show it (a file cut short), else when the decoder meets it.
+        var streamed = AudioClip.Streaming(decoder, (met, length) =>
         {
-            if (done) continue;
-            if (streamed.decodedFrames < ahead) Report(0.5f + decoder.progress / 2f);
-            else HandOver(streamed);
-        }
-        if (done)
+            if (length < ahead) return;
+            streamError = met;
+            EngineLog.Notice($"{clipName} stops early: {met}.");
+        });
+        var ring = streamed.Stream!;
+        if (!ring.WaitFor(ahead, HeadlessHost.BackgroundLimit)) decodeError = $"{clipName} took too long to decode";
+        else if (ring.Ended && ring.Problem is { } early && ring.Length < ahead) decodeError = early;
+        if (decodeError != null)
         {
-            if (problem != null) EngineLog.Notice($"{clipName} stops early: {problem}.");
-            streamError = problem;
+            streamed.UnloadAudioData();
             return;
         }
-        if (problem != null) decodeError = problem;
-        else HandOver(streamed);
-    }
-
-    private void HandOver(AudioClip ready)
-    {
-        clip = ready;
+        clip = streamed;
+        if (decoder.knownProblem is { } known) ring.Report(known);
         Report(1f);
-        done = true;
     }
 
-    private byte[]? ReadLocal(string source, LocalFiles.Reach reach)
+    private Stream? OpenLocal(string source, LocalFiles.Reach reach)
     {
         var path = source;
         if (source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
@@ -106,9 +111,9 @@ public sealed class AudioLoad
             }
             path = address.LocalPath;
         }
-        var read = LocalFiles.ReadBytes(path, maxSongBytes, reach, out var problem);
+        var opened = LocalFiles.OpenRead(path, maxSongBytes, reach, out var problem);
         error = problem;
-        return read;
+        return opened;
     }
 
     private async Task<byte[]?> Download(string url)

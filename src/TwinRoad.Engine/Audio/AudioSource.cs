@@ -7,6 +7,9 @@ namespace TwinRoad.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>Frames read around the position beyond the rate's own steps: the time-stretcher's grains and search.</summary>
+    private const int ReadMargin = 2 * TimeStretcher.Grain + TimeStretcher.Search;
+
     private readonly TimeStretcher stretcher = new();
     private double position;
     private bool stretching;
@@ -43,6 +46,8 @@ public sealed class AudioSource : Component
             var frames = currentClip?.samples ?? 0;
             position = System.Math.Clamp(value, loop ? 0 : -frames, System.Math.Max(0, frames));
             stretching = false; // the next frame starts the stretcher afresh at the new place
+            // A streamed clip's decoder goes there now and has the rest of the frame before the render needs it.
+            currentClip?.Prefetch((long)System.Math.Floor(position) - ReadMargin);
         }
     }
 
@@ -85,13 +90,15 @@ public sealed class AudioSource : Component
     {
         output.Clear();
         if (currentClip is not { } playing || !isPlaying) return 0;
-        var reader = new ClipReader(playing, loop);
         var keepsKey = KeepsKey(playing);
-        if (keepsKey && !stretching) stretcher.Restart(reader, position);
-        stretching = keepsKey;
         var step = keepsKey ? pitch : pitch * playing.frequency / (double)AudioOutput.SampleRate;
         if (step <= 0) return 0;
         var frames = output.Length / AudioOutput.Channels;
+        var first = (long)System.Math.Floor(position);
+        var window = playing.Window(first - ReadMargin, first + (long)System.Math.Ceiling(frames * step) + ReadMargin, AudioOutput.Device.StreamWait);
+        var reader = new ClipReader(playing, loop, window);
+        if (keepsKey && !stretching) stretcher.Restart(reader, position);
+        stretching = keepsKey;
         for (int f = 0; f < frames; f++)
         {
             if (position >= reader.Frames)

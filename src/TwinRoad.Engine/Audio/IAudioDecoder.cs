@@ -1,8 +1,8 @@
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// A decoder that fills a streamed clip piece by piece, so the same code serves playback (which starts once the
-/// first seconds are in) and analysis (which reads the whole clip).
+/// A decoder that fills one whole clip piece by piece: a song analysed, the tutorial's music, a test. A song
+/// played is not decoded whole: its decoder's pieces feed a streamed clip's ring instead (see <see cref="ClipStream"/>).
 /// </summary>
 public interface IAudioDecoder : IDisposable
 {

@@ -16,6 +16,13 @@ public interface IAudioDevice : IDisposable
     /// </summary>
     double LatencySeconds => 0;
 
+    /// <summary>
+    /// How long a render waits for a streamed song's decoder to reach the frames it needs (after a seek, or when
+    /// the machine starves the decoder); what it could not wait for plays as silence. A sound card cannot wait
+    /// long; 10 ms covers a seek, which decodes about 15 frames.
+    /// </summary>
+    TimeSpan StreamWait => TimeSpan.FromMilliseconds(10);
+
     /// <summary>Takes mixed frames from <paramref name="mixer"/> for the time that has passed.</summary>
     /// <param name="unscaledDelta">The frame's real duration in seconds, as the host measured it.</param>
     void Pump(AudioMixdown mixer, float unscaledDelta);

@@ -3,67 +3,97 @@ using NVorbis;
 namespace TwinRoad.Engine;
 
 /// <summary>
-/// Decodes an Ogg Vorbis file with NVorbis into a streamed clip. Vorbis has no encoder delay to trim: the stream's
-/// granule positions already place its first sample at time 0. A damaged file gives a reason, never an exception.
+/// Decodes an Ogg Vorbis stream with NVorbis. Vorbis has no encoder delay to trim: the stream's granule positions
+/// already place its first sample at time 0, and NVorbis seeks to an exact sample by them. A damaged file gives a
+/// reason, never an exception.
 /// </summary>
-public sealed class OggDecoder : IAudioDecoder
+public sealed class OggDecoder : AudioDecoder
 {
     private const int ReadFrames = 4096;
 
     private readonly VorbisReader reader;
     private readonly float[] buffer;
-    private int total;
+    private long position;
+    private long? ended;
+    private string? seekDamage;
 
     private OggDecoder(VorbisReader reader, string name)
+        : base(name, reader.Channels, reader.SampleRate, System.Math.Clamp(reader.TotalSamples, 0, int.MaxValue / 4))
     {
         this.reader = reader;
         buffer = new float[ReadFrames * reader.Channels];
-        clip = AudioClip.Streamed(name, (int)System.Math.Clamp(reader.TotalSamples, 0, int.MaxValue / 4), reader.Channels, reader.SampleRate);
     }
 
-    public AudioClip clip { get; }
-    public float progress => reader.TotalSamples <= 0 ? 0f : System.Math.Min(1f, (float)reader.SamplePosition / reader.TotalSamples);
+    internal override long endFrames => ended ?? announcedFrames;
+    internal override int MaxPieceFrames => ReadFrames;
+    public override float progress => reader.TotalSamples <= 0 ? 0f : System.Math.Min(1f, (float)position / reader.TotalSamples);
 
-    public static OggDecoder? Open(byte[] bytes, string name, out string? problem)
+    public static OggDecoder? Open(byte[] bytes, string name, out string? problem) =>
+        Open(new MemoryStream(bytes, writable: false), name, out problem);
+
+    /// <summary>Starts decoding a seekable stream, which the decoder then owns; null with the reason when it is no Ogg Vorbis.</summary>
+    public static OggDecoder? Open(Stream stream, string name, out string? problem)
     {
         problem = null;
         VorbisReader? reader = null;
         try
         {
-            reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+            reader = new VorbisReader(stream, closeOnDispose: true);
             if (reader.Channels >= 1 && reader.SampleRate >= 1) return new OggDecoder(reader, name);
             problem = $"{name} is not an Ogg Vorbis file";
         }
-        catch (Exception e) when (IsDamage(e))
+        catch (Exception e) when (IsDamage(e) || e is IOException)
         {
             problem = Damaged(name, e);
         }
-        reader?.Dispose();
+        if (reader != null) reader.Dispose();
+        else stream.Dispose();
         return null;
     }
 
-    public bool DecodeNext(out string? problem)
+    internal override void Seek(long frame)
     {
-        problem = null;
-        int read;
-        try { read = reader.ReadSamples(buffer, 0, buffer.Length); }
-        catch (Exception e) when (IsDamage(e))
+        position = System.Math.Max(0, frame);
+        try { reader.SamplePosition = position; }
+        catch (Exception e) when (IsDamage(e) || e is IOException)
         {
-            problem = Damaged(clip.name, e);
-            clip.Complete(total);
-            return false;
+            seekDamage = Damaged(name, e); // the next read ends there
+            return;
         }
-        if (read <= 0)
-        {
-            if (total == 0) problem = $"{clip.name} holds no Vorbis audio";
-            clip.Complete(total);
-            return false;
-        }
-        total += read / reader.Channels;
-        return clip.Append(buffer.AsSpan(0, read / reader.Channels * reader.Channels));
+        seekDamage = null;
     }
 
-    public void Dispose() => reader.Dispose();
+    internal override bool ReadPiece(out ReadOnlySpan<float> piece, out string? problem)
+    {
+        problem = null;
+        piece = default;
+        int read;
+        if (seekDamage != null)
+        {
+            problem = seekDamage;
+            ended ??= position;
+            return false;
+        }
+        try { read = reader.ReadSamples(buffer, 0, buffer.Length); }
+        catch (Exception e) when (IsDamage(e) || e is IOException)
+        {
+            problem = Damaged(name, e);
+            ended ??= position;
+            return false;
+        }
+        var frames = read / channels;
+        if (frames <= 0)
+        {
+            ended ??= position;
+            if (ended == 0) problem = $"{name} holds no Vorbis audio";
+            return false;
+        }
+        position += frames;
+        piece = buffer.AsSpan(0, frames * channels);
+        return true;
+    }
+
+    public override void Dispose() => reader.Dispose();
 
     // NVorbis meets a broken stream with format errors or with whatever its page and packet readers throw.
     private static bool IsDamage(Exception e) =>

@@ -2,7 +2,9 @@ namespace TwinRoad.Engine;
 
 /// <summary>
 /// The device of the headless host and of a machine without a sound card: it plays nothing, but renders exactly
-/// as many frames as the frame times add up to, so song positions advance with game time and never drift.
+/// as many frames as the frame times add up to, so song positions advance with game time and never drift. It
+/// waits for a streamed song's decoder as long as the headless host waits for any background work, so what it
+/// renders never depends on how fast the decoder ran.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
@@ -11,6 +13,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     private long rendered;
 
     public string Name => "silent";
+
+    public TimeSpan StreamWait => HeadlessHost.BackgroundLimit;
 
     public void Pump(AudioMixdown mixer, float unscaledDelta)
     {

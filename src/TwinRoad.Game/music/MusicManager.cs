@@ -34,6 +34,8 @@ public static class MusicManager
         Subscribe();
         music = null;
         resumeFromRest = false;
+        // A new boot lets go of the last boot's streamed song: its decoder thread, its ring and its open file.
+        if (currentMusic.clip is { Stream: not null } streamed) streamed.UnloadAudioData();
         currentMusic = new Reference();
         var mixer = AudioMixer.Load(MixerName);
         currentMusic.audioMixerGroup = mixer?.FindMatchingGroups(MixerGroupName).FirstOrDefault();
@@ -186,9 +188,7 @@ public static class MusicManager
 
     private static void Install(SongItem item, AudioClip clip, string path, Action? action)
     {
-        // Only one song's samples are kept in memory.
-        if (currentMusic.clip is { } previous && !ReferenceEquals(previous, clip)) previous.UnloadAudioData();
-        currentMusic.clip = clip;
+        UseClip(clip);
         clip.name = item.song_name;
         currentMusic.path = path;
         music = Qov.Music.Play(currentMusic, 0, 1, 0, false);
@@ -242,10 +242,17 @@ public static class MusicManager
 
     private static void ResetTutorial()
     {
-        if (TutorialClip() is { } clip) currentMusic.clip = clip;
+        if (TutorialClip() is { } clip) UseClip(clip);
         music ??= Qov.Music.Play(currentMusic, 0, 1, 0, false);
         music?.Pause();
         music?.Reset(0f);
+    }
+
+    /// <summary>Only one song is kept: the one replaced lets go of its samples (and of its file and decoder, when streamed).</summary>
+    private static void UseClip(AudioClip clip)
+    {
+        if (currentMusic.clip is { } previous && !ReferenceEquals(previous, clip)) previous.UnloadAudioData();
+        currentMusic.clip = clip;
     }
 
     /// <summary>The tutorial song chosen by the tuning parameter, decoded once and kept while it stays current.</summary>

@@ -27,13 +27,14 @@ public sealed class SongAnalysis
     public string? Problem { get; private set; }
     public bool Cancelled => cancel.IsCancellationRequested;
 
-    private SongAnalysis(string fileName, MapDifficulty difficulty, Func<string?> work)
+    // The work is handed the job itself: the worker may start before the constructor has returned to its caller.
+    private SongAnalysis(string fileName, MapDifficulty difficulty, Func<SongAnalysis, string?> work)
     {
         FileName = fileName;
         Difficulty = difficulty;
         task = Task.Run(() =>
         {
-            try { Problem = work(); }
+            try { Problem = work(this); }
             catch (OperationCanceledException) { Problem = "cancelled"; }
             // Whatever else stops the worker is a refusal the player reads, never a song kept half made.
             catch (Exception e) { Problem = $"{fileName} could not be analysed ({e.GetType().Name}: {e.Message})"; }
@@ -45,21 +46,12 @@ public sealed class SongAnalysis
     public bool IsDone => task.IsCompleted;
 
     /// <summary>Reads the file (checked as a song file of at most the game's song size), its tags, and makes its map.</summary>
-    public static SongAnalysis OfFile(string path, MapDifficulty difficulty)
-    {
-        var name = ImportCopy.PickedName(path);
-        SongAnalysis? job = null;
-        job = new SongAnalysis(name, difficulty, () => job!.Analyse(path, readTags: true));
-        return job;
-    }
+    public static SongAnalysis OfFile(string path, MapDifficulty difficulty) =>
+        new SongAnalysis(ImportCopy.PickedName(path), difficulty, job => job.Analyse(path, readTags: true));
 
     /// <summary>Makes a new map of a song already on the shelf.</summary>
-    public static SongAnalysis OfCopy(string audioCopy, string fileName, MapDifficulty difficulty)
-    {
-        SongAnalysis? job = null;
-        job = new SongAnalysis(fileName, difficulty, () => job!.Analyse(audioCopy, readTags: false));
-        return job;
-    }
+    public static SongAnalysis OfCopy(string audioCopy, string fileName, MapDifficulty difficulty) =>
+        new SongAnalysis(fileName, difficulty, job => job.Analyse(audioCopy, readTags: false));
 
     public void Cancel() => cancel.Cancel();
 
