@@ -46,13 +46,13 @@ internal sealed class WorldRenderer
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Target, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
         Rlgl.DisableBackfaceCulling();
         pen.BeginPass(WorldPass.Solid, pose, haze);
-        DrawMeshes();
+        DrawMeshes(scenery: true);
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         pen.BeginPass(WorldPass.Glow, pose, haze);
-        if (quality.MeshGlow) DrawMeshes();
+        DrawMeshes(scenery: quality.SceneryGlow);
         DrawSprites();
         effects.Draw(pen, Time.time);
         foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
@@ -108,12 +108,14 @@ internal sealed class WorldRenderer
         return ahead > -reach && ahead < far + reach;
     }
 
-    private void DrawMeshes()
+    /// <summary>The meshes in reach; without <paramref name="scenery"/> only the cars.</summary>
+    private void DrawMeshes(bool scenery)
     {
         foreach (var item in scan.Meshes)
         {
             if (!InRange(item.World.Translation, MeshReach)) continue;
             var name = item.Mesh.name;
+            if (!scenery && name != WorldArt.CarBody) continue;
             pen.Place(RoadPieces.Draws(name) ? RoadPieces.Anchor(name, item.Mesh.size) * item.World : item.World);
             if (RoadPieces.Draws(name)) RoadPieces.Draw(pen, name, item.Mesh.size, item.Material, item.Seed);
             else if (name == WorldArt.CarBody) CarBody.Draw(pen, item.Mesh.size, item.Material);
