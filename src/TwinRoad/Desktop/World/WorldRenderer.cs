@@ -62,14 +62,14 @@ internal sealed class WorldRenderer
         Rlgl.DisableBackfaceCulling();
         Recorder?.Step('S');
         pen.BeginPass(WorldPass.Solid, pose, aspect, haze);
-        DrawMeshes();
+        DrawMeshes(scenery: true);
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableDepthMask();
         Recorder?.Step('L');
         pen.BeginPass(WorldPass.Glow, pose, aspect, haze);
-        if (quality.MeshGlow) DrawMeshes();
+        DrawMeshes(scenery: quality.SceneryGlow);
         DrawSprites();
         effects.Draw(pen, Time.time);
         foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
@@ -127,12 +127,14 @@ internal sealed class WorldRenderer
         return ahead > -reach && ahead < far + reach;
     }
 
-    private void DrawMeshes()
+    /// <summary>The meshes in reach; without <paramref name="scenery"/> only the cars.</summary>
+    private void DrawMeshes(bool scenery)
     {
         foreach (var item in scan.Meshes)
         {
             if (!InRange(item.World.Translation, MeshReach)) continue;
             var name = item.Mesh.name;
+            if (!scenery && name != WorldArt.CarBody) continue;
             pen.Place(RoadPieces.Draws(name) ? RoadPieces.Anchor(name, item.Mesh.size) * item.World : item.World);
             if (RoadPieces.Draws(name)) RoadPieces.Draw(pen, name, item.Mesh.size, item.Material, item.Seed);
             else if (name == WorldArt.CarBody) CarBody.Draw(pen, item.Mesh.size, item.Material);
