@@ -8,8 +8,15 @@ public sealed class GameRun : IDisposable
 {
     private readonly TempDir data = new();
 
-    public GameRun(Action? registerTemplates = null, GameOptions? options = null)
+    /// <param name="stored">Preferences written to the data folder before the boot, as a previous start left them.</param>
+    public GameRun(Action? registerTemplates = null, GameOptions? options = null, Action<PreferencesStore>? stored = null)
     {
+        if (stored != null)
+        {
+            var store = PreferencesStore.Open(Path.Combine(data.Path, "data"));
+            stored(store);
+            Assert.True(store.Save(), "the preferences of the previous start could not be written");
+        }
         Session = GameSession.Boot((options ?? new GameOptions()) with { Headless = true, DataDir = data.Path });
         registerTemplates?.Invoke();
         Host = new HeadlessHost(Session);
