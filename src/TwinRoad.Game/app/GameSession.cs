@@ -45,6 +45,7 @@ public sealed class GameSession : IHostedSession
         Qov.Managers.PerformanceManager.fixedPipeline = options.PipelineLevel;
         Managers.AutoPlayManager.forcedOn = options.Autoplay;
         GameTemplates.RegisterAll();
+        Qov.Managers.FullscreenChoice.Follow();
 
         var scene = Scene.Open();
         var interfaceEvents = new UiEventSystem();

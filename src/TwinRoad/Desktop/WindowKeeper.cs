@@ -1,12 +1,14 @@
 using Qov.Managers;
 using Raylib_cs;
+using TwinRoad.Engine;
 
 namespace TwinRoad.Desktop;
 
 /// <summary>
 /// The window's place, size and fullscreen choice: it opens as the player left it (fitted to the monitor it
 /// opens on), F11 or Alt+Enter toggles borderless fullscreen on the monitor it is on, and at exit the placement
-/// goes back into the preferences for the next start.
+/// goes back into the preferences for the next start. The game's fullscreen requests (the settings switch) are
+/// applied here too, and the window's mode is reported back to the game every frame.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -35,11 +37,16 @@ internal sealed class WindowKeeper
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Each frame: the fullscreen keys, and the windowed placement followed while not fullscreen.</summary>
+    /// <summary>
+    /// Each frame: the fullscreen keys and the game's request applied, the mode reported, and the windowed placement
+    /// followed while not fullscreen.
+    /// </summary>
     public void Poll(DesktopInput input)
     {
         if (input.WentDown(KeyboardKey.F11) || (input.AltWasDown && (input.WentDown(KeyboardKey.Enter) || input.WentDown(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
+            WindowMode.Toggle();
+        if (WindowMode.Pending is { } wanted && wanted != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        WindowMode.Report(IsFullscreen);
         if (IsFullscreen) return;
         var position = Raylib.GetWindowPosition();
         windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);

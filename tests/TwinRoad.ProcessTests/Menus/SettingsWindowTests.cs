@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qov.Application.Managers;
+using Qov.Managers;
 using TwinRoad.Engine;
 using TwinRoad.Tests.Support;
 
@@ -17,7 +18,7 @@ public class SettingsWindowTests
         // Window pixels of the default 540x960 window: the pre-run screen's settings corner, the left car's "steer
         // left" key cap and the settings' back button. Then J (the new key) and Left are held, again and again, until
         // the run ends; with J still unbound the pre-run screen would wait for A.
-        RunInWindow(data, 24, "sleep 7; click 40 127; sleep 1; click 260 568; xdotool keydown --window $w j; sleep 0.1; xdotool keyup --window $w j; sleep 0.5; click 47 67; sleep 1; " +
+        RunInWindow(data, 24, "sleep 7; click 40 127; sleep 1; click 260 678; xdotool keydown --window $w j; sleep 0.1; xdotool keyup --window $w j; sleep 0.5; click 47 67; sleep 1; " +
                               "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w j Left; sleep 1.5; xdotool keyup --window $w j Left; sleep 0.1; done",
             report);
 
@@ -62,6 +63,21 @@ public class SettingsWindowTests
         var states = JsonNode.Parse(File.ReadAllText(report))!["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Equal(1, states.Count(s => s == "Pause"));
         Assert.Equal("Game", states[states.IndexOf("Pause") - 1]);
+    }
+
+    [Fact]
+    public void A_click_on_the_fullscreen_switch_fills_the_monitor_and_the_choice_is_stored()
+    {
+        using var dir = new TempDir();
+        var data = Path.Combine(dir.Path, "D");
+        var shot = Path.Combine(dir.Path, "shot.png");
+        // Window pixels of the default 540x960 window: the settings corner, then the fullscreen switch.
+        RunInWindow(data, 10, "sleep 6; click 40 127; sleep 1; click 422 555; sleep 1", null, "--screenshot", shot);
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 1400), (image.Width, image.Height)); // the virtual display's whole monitor
+        var store = PreferencesStore.Open(Path.Combine(data, "data"));
+        Assert.Equal(1, store.GetInt(WindowPlacement.FullscreenKey, 0));
     }
 
     /// <summary>Runs --play harbor_lights in a window for <paramref name="seconds"/> while a bash script (with click X Y and $w) drives it.</summary>

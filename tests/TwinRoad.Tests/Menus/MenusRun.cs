@@ -17,12 +17,13 @@ public sealed class MenusRun : GameScenario
     public static readonly Vector2 LeftHalf = ScreenPlaces.LeftThumb;
     public static readonly Vector2 RightHalf = ScreenPlaces.RightThumb;
 
-    public MenusRun(int coins = -1, Qov.Application.GameOptions? options = null, int width = Width, int height = Height)
+    public MenusRun(int coins = -1, Qov.Application.GameOptions? options = null, int width = Width, int height = Height,
+        Action<PreferencesStore>? stored = null)
         : base(() =>
         {
             Qov.Managers.StorageManager.SetBool(LevelsManager.TutorialFinishedKey, true);
             if (coins >= 0) Qov.Managers.StorageManager.SetInt(CounterManager.coinsStorageKey, coins);
-        }, options, width, height)
+        }, options, width, height, stored)
     {
         Run.RunUntilStarted();
         RunUntil(() => StatesManager.currentState == StatesManager.State.Song && !IsLocked && SongScreen.isCreated, "the song list did not open");

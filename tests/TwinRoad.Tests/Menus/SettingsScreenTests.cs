@@ -55,6 +55,43 @@ public class SettingsScreenTests
     }
 
     [Theory]
+    [InlineData(false, "click")]
+    [InlineData(true, "click")]
+    [InlineData(false, "F11")]
+    [InlineData(true, "F11")]
+    public void The_fullscreen_switch_shows_the_stored_mode_asks_the_window_for_the_other_and_follows_what_the_window_reports(bool startsOn, string how)
+    {
+        using var run = new MenusRun(stored: s => s.SetInt(WindowPlacement.FullscreenKey, startsOn ? 1 : 0));
+        StatesManager.ChangeState(StatesManager.State.Settings);
+        run.Frames(10);
+        var toggle = MenusRun.Find<Qov.Application.Screens.Settings>().fullscreenToggle;
+        float Knob(bool on) => on ? ButtonToggle.KnobOn : ButtonToggle.KnobOff;
+        bool Stored()
+        {
+            PreferencesStore.UseDataFolder(); // what the next start reads from disk
+            return StorageManager.GetBool(WindowPlacement.FullscreenKey, false);
+        }
+        Assert.Equal(startsOn, WindowMode.Fullscreen);
+        Assert.Equal(Knob(startsOn), toggle.action.GetPositionX());
+
+        // F11 and Alt+Enter toggle the request in the window's host while the switch shows.
+        if (how == "click") run.Click(toggle);
+        else WindowMode.Toggle();
+        run.Frames(30);
+        Assert.Equal(!startsOn, WindowMode.Pending); // no window here to apply it
+        Assert.Equal(!startsOn, WindowMode.Fullscreen);
+        Assert.Equal(Knob(!startsOn), toggle.action.GetPositionX(), 3);
+        Assert.Equal(!startsOn, Stored());
+
+        // A window that stays as it was reports so; the switch and the stored choice go back with it.
+        WindowMode.Report(startsOn);
+        run.Frames(30);
+        Assert.Null(WindowMode.Pending);
+        Assert.Equal(Knob(startsOn), toggle.action.GetPositionX(), 3);
+        Assert.Equal(startsOn, Stored());
+    }
+
+    [Theory]
     [InlineData("https://twinroad.game/privacy", true)]
     [InlineData("http://example.org/a b", true)]
     [InlineData("file:///etc/passwd", false)]

@@ -10,10 +10,17 @@ public sealed class GameRun : IDisposable
     private readonly TempDir? data;
 
     /// <param name="dataDir">A folder kept by the caller, so a second run can boot on what the first left (a restart).</param>
-    public GameRun(Action? registerTemplates = null, GameOptions? options = null, string? dataDir = null)
+    /// <param name="stored">Preferences written to the data folder before the boot, as a previous start left them.</param>
+    public GameRun(Action? registerTemplates = null, GameOptions? options = null, string? dataDir = null, Action<PreferencesStore>? stored = null)
     {
         if (dataDir == null) data = new TempDir();
         DataDir = dataDir ?? data!.Path;
+        if (stored != null)
+        {
+            var store = PreferencesStore.Open(Path.Combine(DataDir, "data"));
+            stored(store);
+            Assert.True(store.Save(), "the preferences of the previous start could not be written");
+        }
         Session = GameSession.Boot((options ?? new GameOptions()) with { Headless = true, DataDir = DataDir });
         registerTemplates?.Invoke();
         Host = new HeadlessHost(Session);

@@ -17,11 +17,12 @@ public abstract class GameScenario : IDisposable
     private string step = "setting up";
 
     /// <summary>Boots the game in the window size it opens with (or the size given), after an earlier test may have resized it.</summary>
-    protected GameScenario(Action? registerTemplates = null, GameOptions? options = null, int width = ScreenPlaces.Width, int height = ScreenPlaces.Height)
+    protected GameScenario(Action? registerTemplates = null, GameOptions? options = null, int width = ScreenPlaces.Width, int height = ScreenPlaces.Height,
+        Action<PreferencesStore>? stored = null)
     {
         Display.width = width;
         Display.height = height;
-        Run = new GameRun(registerTemplates, options);
+        Run = new GameRun(registerTemplates, options, stored);
     }
 
     public GameRun Run { get; }

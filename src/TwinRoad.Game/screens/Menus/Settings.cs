@@ -10,9 +10,9 @@ namespace Qov.Application.Screens;
 
 /// <summary>
 /// The settings screen: music and effects switches with their volumes, the audio offset with its calibration,
-/// the vibration switch (only when something can vibrate), the steering sensitivity, the keys, the privacy and
-/// terms pages, and the version line, whose taps (a number drawn anew each time the screen opens) open the
-/// creative panel. Closing it returns to the screen it was opened from and stores the sensitivity and volumes.
+/// the vibration switch (only when something can vibrate), the steering sensitivity, the fullscreen switch, the
+/// keys, the privacy and terms pages, and the version line, whose taps (a number drawn anew each time the screen
+/// opens) open the creative panel. Closing it returns to the screen it was opened from and stores the sensitivity and volumes.
 /// </summary>
 public class Settings : Screen
 {
@@ -40,6 +40,7 @@ public class Settings : Screen
     public ExtendedButton calibrateButton = null!;
     public UiText offsetText = null!;
     public KeyBindingPanel keys = null!;
+    public ButtonToggleFullscreen fullscreenToggle = null!;
     public RectTransform soundPanel = null!;
     public RectTransform below = null!;
     public int versionClickCounter;
@@ -158,7 +159,7 @@ public class Settings : Screen
         screen.calibrateButton = Pill<ExtendedButton>(Node("Calibrate", sound, 530, 242, 310, 76), "CALIBRATE", null, Neon.Magenta, MagentaPressed, 32);
         screen.vibrationToggle = SwitchRow<ButtonToggleVibration>(sound, "Vibration", 60, 330, 780).transform.Parent!.sceneObject.AddComponent<Node>();
 
-        var belowNode = Node("Below", b, 0, SoundPanelTop + SoundPanelHeight + SectionGap, 900, 1000);
+        var belowNode = Node("Below", b, 0, SoundPanelTop + SoundPanelHeight + SectionGap, 900, 1100);
         screen.below = belowNode.GetComponent<RectTransform>()!;
         var rest = belowNode.transform;
         Heading(rest, "STEERING", 30, 0, Neon.Cyan);
@@ -166,13 +167,18 @@ public class Settings : Screen
         Label(steering, "Sensitivity", 60, 30, 500, 70, 44, Neon.Ink);
         Sensitivity(steering);
 
-        Heading(rest, "KEYS", 30, 330, Neon.Cyan);
-        screen.keys = KeyBindingPanel.Build(GlowPanel("KeysPanel", rest, 0, 385, 900, 390, Neon.Cyan).transform);
+        Heading(rest, "WINDOW", 30, 330, Neon.Cyan);
+        var window = GlowPanel("WindowPanel", rest, 0, 385, 900, 130, Neon.Cyan).transform;
+        screen.fullscreenToggle = SwitchRow<ButtonToggleFullscreen>(window, "Fullscreen", 60, 10, 780);
 
-        screen.privacyButton = Link(rest, "Privacy Policy", 60, 800, 380);
-        screen.termsButton = Link(rest, "Terms of Use", 460, 800, 380);
+        Heading(rest, "KEYS", 30, 550, Neon.Cyan);
+        screen.keys = KeyBindingPanel.Build(GlowPanel("KeysPanel", rest, 0, 605, 900, 390, Neon.Cyan).transform);
 
-        var versionNode = Node("Version", rest, 150, 885, 600, 80);
+        // The links and the version share one line, so the page fits above the banner at the smallest window.
+        screen.privacyButton = Link(rest, "Privacy Policy", 0, 1020, 320);
+        screen.termsButton = Link(rest, "Terms of Use", 580, 1020, 320);
+
+        var versionNode = Node("Version", rest, 320, 1020, 260, 80);
         screen.versionButton = versionNode.AddComponent<ExtendedButton>();
         screen.versionButton.targetGraphic = Paint(versionNode, null, TwinRoad.Engine.Color.clear, raycast: true);
         screen.versionButton.normalColor = screen.versionButton.pressedColor = TwinRoad.Engine.Color.clear;
