@@ -11,7 +11,7 @@ public class DecorationColorNote : DecorationRoadWideNote
 
     public Node? node;
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         if (PoolsManager.CreateElement<DecorationColorVfx>() is { } wave)
