@@ -1,5 +1,3 @@
-using Qov.Application.Managers;
-
 namespace Qov.Application.Entities;
 
 /// <summary>
@@ -15,5 +13,8 @@ public interface IRoadRider
     void SetBoost(float boost);
 
     /// <summary>The current player as a rider, or null when there is none.</summary>
-    static IRoadRider? Rider => PlayerManager.player as IRoadRider;
+    static IRoadRider? Rider => current();
+
+    /// <summary>Where the rider comes from: the player manager points it at its player.</summary>
+    static Func<IRoadRider?> current = static () => null;
 }
