@@ -16,7 +16,7 @@ public class DecorationColorNote : DecorationRoadWideNote
         base.OnHitWithCar(car);
         if (PoolsManager.CreateElement<DecorationColorVfx>() is { } wave)
         {
-            wave.SetPositionZ((PlayerManager.player?.GetPositionZ() ?? 0f) - WaveBehindPlayer);
+            wave.SetPositionZ((IRoadRider.Rider?.GetPositionZ() ?? 0f) - WaveBehindPlayer);
             wave.Play();
         }
         Events.OnSwitchColor(decoration?.colorIndex ?? 0);

@@ -1,11 +1,12 @@
 namespace Qov.Application.Entities;
 
 /// <summary>
-/// What the road needs of the player: its character state, its road point, its regular speed and the boost of a
-/// new segment. The player implements it; the road reads it through <see cref="Rider"/>.
+/// What the road needs of the player: its place along the road, its character state, its road point, its regular
+/// speed and the boost of a new segment. The player implements it; the road reads it through <see cref="Rider"/>.
 /// </summary>
 public interface IRoadRider
 {
+    float GetPositionZ();
     Character.State GetState();
     void SetState(Character.State state);
     Point? GetPoint();

@@ -42,8 +42,8 @@ public class FolderDirectionTests
         [("content", "gameplay")] = ["Character"],
         // The level is built from a song of the catalogue.
         [("content", "songs")] = ["SongItem"],
-        // The road's managers read the player's place and its state, the long note's tail scores and vibrates by itself, and the note is the player's missable note.
-        [("track", "gameplay")] = ["Character", "CounterManager", "IMissableNote", "Player", "PlayerManager", "VibrationManager"],
+        // The road's rider speaks in the character's states, the long note's tail scores and vibrates by itself, and the note is the player's missable note.
+        [("track", "gameplay")] = ["Character", "CounterManager", "IMissableNote", "VibrationManager"],
         // The note manager starts the music at the level's moment.
         [("track", "music")] = ["MusicManager"],
         // Notes and strips take the colours and skins of the store's chosen items.
