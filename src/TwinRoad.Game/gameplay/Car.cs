@@ -13,7 +13,7 @@ namespace Qov.Application.Entities;
 /// and fever effects. Its thumb's drags steer it over its own three lanes; its trigger box hits the notes. The
 /// variants pick their thumb and their half of the preset.
 /// </summary>
-public abstract class Car : Entity
+public abstract class Car : Entity, ICarHit
 {
     public const string BrightnessProperty = "_Brightness";
     /// <summary>The car preset whose cars drive without a trail.</summary>
@@ -43,6 +43,8 @@ public abstract class Car : Entity
     public ParticleSystem? trail;
     public ParticleSystem? hit;
     public ParticleSystem? hit_long;
+    Behaviour ICarHit.owner => this;
+    ParticleSystem? ICarHit.holdParticles => hit_long;
     public ParticleSystem? fever;
     private TwinRoad.Engine.Sequence? flash;
     /// <summary>The lanes that bound the steering and the rest lane (template values); their x come from the settings.</summary>

@@ -5,7 +5,7 @@ using static Qov.Application.Screens.UiKit;
 namespace Qov.Application.Screens;
 
 /// <summary>An invisible full-screen blocker: while shown, no pointer reaches the touch layer or the screens under it.</summary>
-public class LockControl : Screen
+public class LockControl : Screen, IKeyCover
 {
     public const string TemplatePath = "Prefabs/UI/Screens/screen.lockControl";
     /// <summary>Above the game's screens, so a locked game takes no press anywhere.</summary>

@@ -13,6 +13,10 @@ namespace Qov.Application.Managers;
 public static class PlayerManager
 {
     public static Player? player;
+
+    // In the type's initialiser, so the road sees the player from the first use of this class on, however the
+    // player was put here.
+    static PlayerManager() => IRoadRider.current = static () => player;
     public static readonly Vector3 playerStartPos = new(0f, -1f, 0f);
     /// <summary>Steering sensitivity, 0 to 1.</summary>
     public static float sensitivity;

@@ -44,7 +44,7 @@ public class DecorationBasic : Content
     /// </summary>
     public virtual void SetSkin(ItemsManager.CarData car) { }
 
-    public virtual void OnHitWithCar(Car car) => SetColliders(false);
+    public virtual void OnHitWithCar(ICarHit car) => SetColliders(false);
 
     public virtual void OnMissed() { }
 

@@ -11,12 +11,12 @@ public class DecorationColorNote : DecorationRoadWideNote
 
     public Node? node;
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         if (PoolsManager.CreateElement<DecorationColorVfx>() is { } wave)
         {
-            wave.SetPositionZ((PlayerManager.player?.GetPositionZ() ?? 0f) - WaveBehindPlayer);
+            wave.SetPositionZ((IRoadRider.Rider?.GetPositionZ() ?? 0f) - WaveBehindPlayer);
             wave.Play();
         }
         Events.OnSwitchColor(decoration?.colorIndex ?? 0);

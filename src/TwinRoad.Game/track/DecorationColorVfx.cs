@@ -11,7 +11,7 @@ public class DecorationColorVfx : Element
 
     public void Play()
     {
-        if (PlayerManager.player == null) return;
+        if (IRoadRider.Rider == null) return;
         var parameter = SettingsManager.parameter;
         // Built once per wave element, replayed stretched to this segment's speed.
         run = Lasting(Replay(run) ?? Sequence(MoveBy(1f, 0f, 0f, Run), Finish(Destroy))!,

@@ -28,7 +28,7 @@ public abstract class DecorationLaneNote : DecorationNote
         particleExplosion = ExplosionOf(skin);
     }
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         OnExplosionEffect(car, GetPosition() + new Vector3(0f, 0f, 2f));
@@ -36,6 +36,6 @@ public abstract class DecorationLaneNote : DecorationNote
     }
 
     /// <summary>The burst of this note at the end of the frame, played on the car.</summary>
-    public virtual void OnExplosionEffect(Car car, Vector3 position) =>
-        ExplosionEffect.SpawnAtFrameEnd(car, ExplosionKind, particleExplosion, position);
+    public virtual void OnExplosionEffect(ICarHit car, Vector3 position) =>
+        ExplosionEffect.SpawnAtFrameEnd(car.owner, ExplosionKind, particleExplosion, position);
 }

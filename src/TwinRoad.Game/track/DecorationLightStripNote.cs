@@ -7,7 +7,7 @@ public class DecorationLightStripNote : DecorationRoadWideNote
 {
     public Node? node;
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         Events.OnLightStripRequest();

@@ -23,7 +23,7 @@ public class DecorationPowerNote : DecorationBasic
         Paint(sprite, skin.power, skin.color);
     }
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         OnExplosionEffect(car, GetPosition() + new Vector3(0f, 0f, 2f));
@@ -33,6 +33,6 @@ public class DecorationPowerNote : DecorationBasic
     }
 
     /// <summary>The power burst (its own particles) at the end of the frame, played on the car.</summary>
-    public virtual void OnExplosionEffect(Car car, Vector3 position) =>
-        ExplosionEffect.SpawnAtFrameEnd(car, typeof(PowerExplosionEffect), null, position);
+    public virtual void OnExplosionEffect(ICarHit car, Vector3 position) =>
+        ExplosionEffect.SpawnAtFrameEnd(car.owner, typeof(PowerExplosionEffect), null, position);
 }

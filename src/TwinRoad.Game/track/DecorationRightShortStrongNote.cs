@@ -11,7 +11,7 @@ public class DecorationRightShortStrongNote : DecorationRightShortNote
 
     protected override TwinRoad.Engine.ParticleSystem ExplosionOf(NoteSkin skin) => skin.strongExplosion;
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         Events.OnCameraShakeRequest(SettingsManager.parameter.shakeLight.strength);

@@ -5,7 +5,7 @@ namespace Qov.Application.Entities;
 /// <summary>A shaking note: its hit shakes the camera hard; it stays on the road.</summary>
 public class DecorationShakingNote : DecorationRoadWideNote
 {
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         Events.OnCameraShakeRequest(SettingsManager.parameter.shakeStrong.strength);

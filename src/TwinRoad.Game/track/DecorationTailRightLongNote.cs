@@ -21,7 +21,7 @@ public class DecorationTailRightLongNote : DecorationBasic
 
     public Node? tail;
     public Node? point;
-    public Car? car;
+    public ICarHit? car;
     public bool isHit;
     public float positionEndZ;
     public Node? effect;
@@ -67,7 +67,7 @@ public class DecorationTailRightLongNote : DecorationBasic
         effect?.Deactivate();
     }
 
-    public override void OnHitWithCar(Car car)
+    public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);
         if (decoration is not { IsPassed: true })
@@ -78,7 +78,7 @@ public class DecorationTailRightLongNote : DecorationBasic
         this.car = car;
         isHit = true;
         StopTweens();
-        car.hit_long?.Play();
+        car.holdParticles?.Play();
         // The hold effect shows from the first held frame on; its particles play whenever it is shown.
         effect?.GetComponent<ParticleSystem>()?.Play();
         timeCount = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
@@ -89,17 +89,17 @@ public class DecorationTailRightLongNote : DecorationBasic
         if (StatesManager.currentState != StatesManager.State.Game)
         {
             // The hold is dropped; its particles must not run on until the car's next reset.
-            car?.hit_long?.Stop();
+            car?.holdParticles?.Stop();
             car = null;
             return;
         }
         if (car == null) return;
-        var carPosition = car.transform.position;
+        var carPosition = car.owner.transform.position;
         var lane = transform.position;
         if (isHit && MathF.Abs(carPosition.X - lane.X) > HoldWidth) isHit = false;
         if (!isHit)
         {
-            car.hit_long?.Stop();
+            car.holdParticles?.Stop();
             Destroy();
             return;
         }
@@ -110,16 +110,16 @@ public class DecorationTailRightLongNote : DecorationBasic
         var now = (float)TwinRoad.Engine.Time.realtimeSinceStartup;
         if (remaining <= EndReach)
         {
-            car.hit_long?.Stop();
+            car.holdParticles?.Stop();
             VibrationManager.OnVibrate(StrengthType.Medium);
             CounterManager.AddScore(SettingsManager.application?.scoreExelent ?? 0);
             isHit = false;
-            ExplosionEffect.SpawnNextFrame(car, EndExplosionKind, particleExplosion2, point?.transform.position ?? lane);
+            ExplosionEffect.SpawnNextFrame(car.owner, EndExplosionKind, particleExplosion2, point?.transform.position ?? lane);
         }
         else if (now - timeCount > SettingsManager.parameter.stepScoreDelay)
         {
             CounterManager.AddScore(SettingsManager.application?.scoreStep ?? 0);
-            ExplosionEffect.SpawnNextFrame(car, StepExplosionKind, particleExplosion, new Vector3(lane.X, lane.Y, carPosition.Z + 1.5f));
+            ExplosionEffect.SpawnNextFrame(car.owner, StepExplosionKind, particleExplosion, new Vector3(lane.X, lane.Y, carPosition.Z + 1.5f));
             VibrationManager.OnVibrate(StrengthType.Light);
             timeCount = now;
         }

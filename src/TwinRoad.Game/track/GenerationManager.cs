@@ -60,7 +60,7 @@ public static class GenerationManager
 
     private static void Fill()
     {
-        if (generators.Count == 0 || PlayerManager.player is not { } player || !LevelsManager.noteDataLoaded) return;
+        if (generators.Count == 0 || IRoadRider.Rider is not { } player || !LevelsManager.noteDataLoaded) return;
         if (!LevelsManager.isTutorial && IRoadRider.Rider?.GetState() == Character.State.Finish) return;
         var roadEnd = LevelsManager.GetFinishNode()?.positionZ - FinishMargin;
         while (generationPointZ < player.GetPositionZ() + distance)

@@ -68,7 +68,7 @@ public class Generator
     /// <summary>Returns to their pools the active T items whose far end is more than the clear distance behind the player.</summary>
     public virtual void ClearItems<T>() where T : GenerationItem
     {
-        if (PlayerManager.player is not { } player) return;
+        if (IRoadRider.Rider is not { } player) return;
         var limit = player.GetPositionZ() - GetClearDistance();
         foreach (var item in PoolsManager.GetPoolsActiveElements<T>())
             if (item.GetPositionZ() + item.GetLength() < limit) item.Destroy();

@@ -41,7 +41,7 @@ public static class NotesManager
 
     private static void SlowUpdate()
     {
-        var player = PlayerManager.player;
+        var player = IRoadRider.Rider;
         if (LevelsManager.noteDataLoaded && IsRoadShown && player != null && spawnedNodeCount < LevelsManager.noteDatas.Count)
         {
             var moment = LevelsManager.noteDatas[spawnedNodeCount];
@@ -57,7 +57,7 @@ public static class NotesManager
     /// <summary>Returns to their pools every road element more than the clear distance behind the player.</summary>
     private static void ClearBehindPlayer()
     {
-        if (PlayerManager.player is not { } player) return;
+        if (IRoadRider.Rider is not { } player) return;
         var limit = player.GetPositionZ() - (SettingsManager.application?.clearDistance ?? 0f);
         foreach (var element in PoolsManager.GetPoolsActiveElements<Element>())
             if (element.GetPositionZ() < limit) element.Destroy();

@@ -14,7 +14,7 @@ public class CarTests
     public sealed class StayingNote : DecorationBasic
     {
         public int hits;
-        public override void OnHitWithCar(Car car) => hits++;
+        public override void OnHitWithCar(ICarHit car) => hits++;
     }
 
     private static Car CarOf(PlayerRun game, bool left) => left ? game.Player.car_left : game.Player.car_right;

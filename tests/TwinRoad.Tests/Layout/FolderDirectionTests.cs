@@ -42,8 +42,8 @@ public class FolderDirectionTests
         [("content", "gameplay")] = ["Character"],
         // The level is built from a song of the catalogue.
         [("content", "songs")] = ["SongItem"],
-        // Notes and the road talk to the cars and the player directly, not through a car-hit contract.
-        [("track", "gameplay")] = ["Car", "Character", "CounterManager", "IMissableNote", "IRoadPoint", "Player", "PlayerManager", "VibrationManager"],
+        // The road's rider speaks in the character's states, the long note's tail scores and vibrates by itself, and the note is the player's missable note.
+        [("track", "gameplay")] = ["Character", "CounterManager", "IMissableNote", "VibrationManager"],
         // The note manager starts the music at the level's moment.
         [("track", "music")] = ["MusicManager"],
         // Notes and strips take the colours and skins of the store's chosen items.
@@ -54,18 +54,12 @@ public class FolderDirectionTests
         [("gameplay", "songs")] = ["SongItem", "SongsManager"],
         // Cars and the background camera take the store's chosen colours and items.
         [("gameplay", "store")] = ["ColorsManager", "ItemsManager"],
-        // The touch controls are built with the interface kit, which lives in screens/.
-        [("gameplay", "screens")] = ["UiKit"],
         // The music manager loads the chosen song of the catalogue.
         [("music", "songs")] = ["SongItem", "SongPathRule", "SongsManager"],
         // Remote values tune the music's volume ramps.
         [("music", "services")] = ["Firebase"],
-        // The song list is built with the interface kit, which lives in screens/, and asks the quit question there.
-        [("songs", "screens")] = ["EscapeButton", "ExtendedButton", "HomingButton", "MenuKeys", "MenuKit", "Neon", "QuitConfirm", "ScreenColumn", "UiKit"],
         // The song list shows ads, asks the connection state and reads its tabs from remote values.
         [("songs", "services")] = ["Ad", "Firebase", "Internet"],
-        // The store is built with the interface kit, which lives in screens/.
-        [("store", "screens")] = ["EscapeButton", "ExtendedButton", "HomingButton", "MenuKit", "Neon", "ScreenColumn", "UiKit"],
         // Remote values give the default car colour.
         [("store", "services")] = ["Firebase"],
         // The revive, result and ad screens show the platform's ads and toasts, which live in services/.

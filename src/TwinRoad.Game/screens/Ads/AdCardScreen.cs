@@ -11,7 +11,7 @@ namespace Qov.Application.Screens;
 /// button that appears after a few seconds, and (for a rewarded ad) the promise of the reward. It draws the
 /// network's current card and hands the player's close and click back to the network.
 /// </summary>
-public class AdCardScreen : Qov.Screens.Screen
+public class AdCardScreen : Qov.Screens.Screen, IKeyCover
 {
     public const string TemplatePath = "Prefabs/UI/Screens/screen.ad.card";
 

@@ -9,7 +9,7 @@ namespace Qov.Application.Screens;
 /// The loading curtain drawn over a change of screens: it fades in, runs the caller's action once it covers the
 /// screen, and fades out again when asked.
 /// </summary>
-public class Loading : Screen
+public class Loading : Screen, IKeyCover
 {
     public const string TemplatePath = "Prefabs/UI/Screens/screen.loading";
     public const int Order = 90;

@@ -22,7 +22,7 @@ public static class MenuKeys
     private static bool TakesKeys(Presentation presentation) => presentation switch
     {
         Notification => false,
-        Qov.Popups.Popup or AdCardScreen or Loading or LockControl => true,
+        Qov.Popups.Popup or IKeyCover => true,
         _ => presentation.gameObject.GetComponentInChildren<EscapeButton>() != null,
     };
 
@@ -37,6 +37,12 @@ public static class MenuKeys
         return null;
     }
 }
+
+/// <summary>
+/// A screen that covers the screens below it for the menu keys while it is shown, as it covers them for taps (the
+/// ad card, the loading curtain, the download lock): the screens above the kit say so themselves.
+/// </summary>
+public interface IKeyCover;
 
 /// <summary>
 /// Escape presses this button when its screen is the topmost one: the back, continue or close button of a menu,
