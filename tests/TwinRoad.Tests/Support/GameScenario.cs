@@ -22,7 +22,7 @@ public abstract class GameScenario : IDisposable
     {
         Display.width = width;
         Display.height = height;
-        Run = new GameRun(registerTemplates, options, stored);
+        Run = new GameRun(registerTemplates, options, stored: stored);
     }
 
     public GameRun Run { get; }
