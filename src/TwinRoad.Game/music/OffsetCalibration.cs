@@ -54,7 +54,8 @@ public sealed class OffsetCalibration
     /// The middle of the errors in whole milliseconds, 0 without taps: the median (so slips do not move it),
     /// refined by the mean of the taps within 40 ms of it. A tap is only seen at the frame after it, so single
     /// errors come in whole frames (17 ms at 60 fps) and the median alone would pick one of them; taps spread over
-    /// a frame average back to the time between.
+    /// a frame average back to the time between. With an even count whose two middle taps lie more than 80 ms apart
+    /// no tap is near their midpoint, and the median stands alone.
     /// </summary>
     public int MedianMilliseconds()
     {
@@ -62,7 +63,7 @@ public sealed class OffsetCalibration
         var sorted = errors.Order().ToArray();
         var middle = sorted.Length / 2;
         var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
-        var near = sorted.Where(e => System.Math.Abs(e - median) <= NearMedianSeconds).Average();
+        var near = sorted.Where(e => System.Math.Abs(e - median) <= NearMedianSeconds).DefaultIfEmpty(median).Average();
         return (int)System.Math.Round(near * 1000, MidpointRounding.AwayFromZero);
     }
 

@@ -35,6 +35,22 @@ public class OffsetCalibrationTests
         Assert.False(calibration.Tap(OffsetCalibration.ClickTime(17))); // the wanted taps are in
     }
 
+    /// <summary>
+    /// Taps that spread wide: the middle pair straddles a gap with no tap near its midpoint (a player tapping a
+    /// steady pace that is not the clicks' pace does this), and the median alone is the answer.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { -100.0, 100.0 }, 0)]
+    [InlineData(new[] { -200.0, -150.0, 90.0, 240.0 }, -30)]
+    [InlineData(new[] { 50.0 }, 50)]
+    public void Taps_with_no_tap_near_the_middle_give_the_median(double[] errorsMs, int expectedMs)
+    {
+        var calibration = new OffsetCalibration();
+        for (int click = 0; click < errorsMs.Length; click++)
+            Assert.True(calibration.Tap(OffsetCalibration.ClickTime(click) + errorsMs[click] / 1000.0));
+        Assert.Equal(expectedMs, calibration.MedianMilliseconds());
+    }
+
     [Fact]
     public void The_click_track_ticks_on_every_beat_at_120_bpm_and_is_silent_between()
     {
