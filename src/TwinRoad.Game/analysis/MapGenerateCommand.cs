@@ -80,6 +80,7 @@ public static class MapGenerateCommand
             notesRight = lanes.Count(n => MapNoteTable.LaneOf(n.number)!.Value.side == MapData.RoadType.Right),
             longNotes = lanes.Count(n => n.lengthBeats >= 0.5),
             powerNotes = map.notes.Count(n => n.number == MapNoteTable.Power),
+            swipeWindows = map.notes.Count(n => n.number is MapNoteTable.LeftSwipeWindow or MapNoteTable.RightSwipeWindow),
             decodeSeconds = System.Math.Round(map.decodeSeconds, 3),
             analysisSeconds = System.Math.Round(map.analysisSeconds, 3),
         }, new JsonSerializerOptions { WriteIndented = true });

@@ -63,7 +63,7 @@ public static class MidiMapWriter
         var on = new List<(long tick, int order, byte[] data)>();
         foreach (var n in notes)
         {
-            var start = TickOf(lead, n.beat + n.eighths / 2.0);
+            var start = TickOf(lead, n.position);
             var length = System.Math.Max(1, (long)System.Math.Round(n.lengthBeats * TicksPerQuarter));
             // Note-offs sort before note-ons at the same tick, so a note that ends where another begins stays apart.
             on.Add((start, 1, [0x90, (byte)n.number, (byte)System.Math.Clamp(n.velocity, 1, 127)]));

@@ -9,7 +9,7 @@ namespace Qov.Application.Analysis;
 /// sides when one car would be crowded or has had three notes in a row, so both hands play. Each car's lane
 /// follows the sound's brightness but moves only as far as a held key can slide it in the time since that car's
 /// last note, with room to spare. Every section change switches the colour and makes its first short note a power
-/// note; the biggest drops shake the screen.
+/// note; the biggest drops shake the screen; the fills become swipe chains (<see cref="SwipeChains"/>).
 /// </summary>
 public static class NoteChart
 {
@@ -28,8 +28,10 @@ public static class NoteChart
     private const int PowerVelocity = 110;
     private const int PowerBars = 2;
 
-    private static readonly int[] LeftLanes = [101, 100, 99];  // outer to inner
-    private static readonly int[] RightLanes = [98, 97, 96];   // inner to outer
+    internal static readonly int[] LeftLanes = [101, 100, 99];  // outer to inner
+    internal static readonly int[] RightLanes = [98, 97, 96];   // inner to outer
+    /// <summary>After a held note the car needs a moment to let go before the next one.</summary>
+    internal const double ReleaseSeconds = 0.25;
 
     public static List<ChartNote> Build(BeatAnalysisResult analysis, MapDifficulty difficulty)
     {
@@ -41,7 +43,7 @@ public static class NoteChart
         var median = Median(strength);
         if (median <= 0) median = 1;
 
-        var candidates = new List<(int beat, int eighths, double time, double strength)>();
+        var candidates = new List<(int beat, int sixteenths, double time, double strength)>();
         for (int i = 0; i < beats.Length; i++)
         {
             var onGrid = (i - analysis.downbeat) % rules.beatStep == 0;
@@ -50,7 +52,7 @@ public static class NoteChart
             {
                 var mid = (beats[i] + beats[i + 1]) / 2;
                 var s = BeatAnalysis.PeakNear(e, env.FrameOf(mid));
-                if (s >= StrongOffBeat * median) candidates.Add((i, 1, mid, s));
+                if (s >= StrongOffBeat * median) candidates.Add((i, ChartNote.PerBeat / 2, mid, s));
             }
         }
 
@@ -70,19 +72,19 @@ public static class NoteChart
             if (side[s].run >= 3 || !side[s].FreeAt(c.time, rules.sideGapSeconds)) s = 1 - s;
             if (!side[s].FreeAt(c.time, rules.sideGapSeconds)) continue;
 
-            var lengthBeats = c.eighths == 0 ? HeldLength(analysis, strength, median, c.beat) : 0;
+            var lengthBeats = c.sixteenths == 0 ? HeldLength(analysis, strength, median, c.beat) : 0;
             var b = Brightness(env, c.time);
             var lane = Lane(side[s], b < third ? 0 : b < twoThirds ? 1 : 2, c.time);
             var number = s == 0 ? LeftLanes[lane] : RightLanes[lane];
             var velocity = Velocity(c.strength / median);
             var section = sectionOf[c.beat];
-            var power = lengthBeats == 0 && section > 0 && section != poweredSection && c.eighths == 0 && IsSectionOpening(analysis, c.beat);
+            var power = lengthBeats == 0 && section > 0 && section != poweredSection && c.sixteenths == 0 && IsSectionOpening(analysis, c.beat);
             if (power)
             {
                 poweredSection = section;
                 notes.Add(new ChartNote(c.beat, 0, MapNoteTable.Power, PowerVelocity, PowerBars * Bars.BeatsPerBar));
             }
-            notes.Add(new ChartNote(c.beat, c.eighths, number, velocity, lengthBeats > 0 ? lengthBeats : ShortLength));
+            notes.Add(new ChartNote(c.beat, c.sixteenths, number, velocity, lengthBeats > 0 ? lengthBeats : ShortLength));
             var end = lengthBeats > 0 ? TimeAt(beats, c.beat + lengthBeats) : c.time;
             side[s].Place(lane, c.time, end, lengthBeats > 0);
             side[s].run++;
@@ -97,7 +99,8 @@ public static class NoteChart
         }
         foreach (var b in analysis.drops)
             if (beats[b] >= LeadInSeconds) notes.Add(new ChartNote(b, 0, MapNoteTable.ShakingScreen, 120, ShortLength));
-        return notes.OrderBy(n => n.beat).ThenBy(n => n.eighths).ThenBy(n => n.number).ToList();
+        SwipeChains.Lay(notes, analysis, rules, median);
+        return notes.OrderBy(n => n.beat).ThenBy(n => n.sixteenths).ThenBy(n => n.number).ToList();
     }
 
     /// <summary>Length of a short note in beats: a thirty-second, like the hand-made maps.</summary>
@@ -115,15 +118,14 @@ public static class NoteChart
         {
             lane = newLane;
             lastTime = time;
-            // After a held note the car needs a moment to let go before the next one.
-            freeFrom = held ? end + 0.25 : time;
+            freeFrom = held ? end + ReleaseSeconds : time;
         }
     }
 
     /// <summary>The lane nearest the wanted one that a held key reaches in time from the car's last lane.</summary>
     private static int Lane(SideState side, int wanted, double time)
     {
-        var since = time - System.Math.Max(side.lastTime, side.freeFrom - 0.25);
+        var since = time - System.Math.Max(side.lastTime, side.freeFrom - ReleaseSeconds);
         var reach = double.IsInfinity(since) ? 2 : (int)System.Math.Floor(since / SecondsPerLane);
         return System.Math.Clamp(wanted, side.lane - reach, side.lane + reach);
     }
