@@ -117,10 +117,11 @@ public static class BeatsCommand
     private static string Playability(string work, List<BeatSong> songs, MapDifficulty[] difficulties)
     {
         var md = new StringBuilder();
-        md.AppendLine("| song | " + string.Join(" | ", difficulties.Select(d => $"{d}: notes, misses auto-play / --bot")) + " |");
+        md.AppendLine("| song | " + string.Join(" | ", difficulties.Select(d => $"{d}: notes (swipe), misses auto-play / --bot")) + " |");
         md.AppendLine("|---|" + string.Concat(difficulties.Select(_ => "---|")));
         var autoMisses = 0;
         var botWorst = new Dictionary<MapDifficulty, int>();
+        var swipeNotes = new Dictionary<MapDifficulty, int>();
         var rows = new string[songs.Count];
         var gate = new object();
         Parallel.For(0, songs.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
@@ -128,10 +129,11 @@ public static class BeatsCommand
             var cells = new List<string>();
             foreach (var difficulty in difficulties)
             {
-                var (notes, auto, bot) = PlayGenerated(work, songs[i], difficulty);
-                cells.Add($"{notes}, {auto} / {bot}");
+                var (notes, swipes, auto, bot) = PlayGenerated(work, songs[i], difficulty);
+                cells.Add($"{notes} ({swipes}), {auto} / {bot}");
                 lock (gate)
                 {
+                    swipeNotes[difficulty] = swipeNotes.GetValueOrDefault(difficulty) + swipes;
                     autoMisses += auto;
                     botWorst[difficulty] = Math.Max(botWorst.GetValueOrDefault(difficulty), bot);
                 }
@@ -140,20 +142,22 @@ public static class BeatsCommand
         });
         foreach (var r in rows) md.AppendLine(r);
         var worst = string.Join(", ", difficulties.Select(d => $"{d} {botWorst.GetValueOrDefault(d)}"));
-        md.AppendLine($"Auto-play misses over every generated map: {autoMisses}. Most misses of --bot on one song: {worst}.");
+        md.AppendLine($"Auto-play misses over every generated map: {autoMisses}. Most misses of --bot on one song: {worst}. " +
+            $"Swipe notes over the set: {string.Join(", ", difficulties.Select(d => $"{d} {swipeNotes.GetValueOrDefault(d)}"))}.");
         return md.ToString();
     }
 
     /// <summary>
-    /// The map's lane notes and the misses of an auto-played and a --bot run of its first lap. The song's files lie
+    /// The map's lane notes, those of them in swipe windows, and the misses of an auto-played and a --bot run of its first lap. The song's files lie
     /// in each run's user data, where a catalogue's local files may be; a run that reports an error or judges no
     /// note stops the bench, so a song that never played cannot pass for one played without a miss.
     /// </summary>
-    private static (int notes, int auto, int bot) PlayGenerated(string work, BeatSong song, MapDifficulty difficulty)
+    private static (int notes, int swipes, int auto, int bot) PlayGenerated(string work, BeatSong song, MapDifficulty difficulty)
     {
         var id = "generated_" + song.Id;
         var map = MapGenerator.Generate(File.ReadAllBytes(song.File), song.Id, difficulty, out var problem) ?? throw new InvalidOperationException(problem);
         var lanes = map.notes.Count(n => MapNoteTable.LaneOf(n.number) != null);
+        var swipes = SwipeNotes(map.notes);
         int Misses(string driver)
         {
             var root = Path.Combine(work, "play", $"{song.Id}-{difficulty.ToString().ToLowerInvariant()}-{driver.TrimStart('-')}");
@@ -173,7 +177,16 @@ public static class BeatsCommand
                 throw new InvalidOperationException($"{id} ({difficulty}, {driver}) did not play: {errors?.ToJsonString()}");
             return (int)run.Report["misses"]!;
         }
-        return (lanes, Misses("--autoplay"), Misses("--bot"));
+        return (lanes, swipes, Misses("--autoplay"), Misses("--bot"));
+    }
+
+    /// <summary>Lane notes of a side that start inside one of that side's swipe windows.</summary>
+    private static int SwipeNotes(IReadOnlyList<ChartNote> notes)
+    {
+        var windows = notes.Where(n => n.number is MapNoteTable.LeftSwipeWindow or MapNoteTable.RightSwipeWindow).ToList();
+        return notes.Count(n => MapNoteTable.LaneOf(n.number) is { } lane && windows.Any(w =>
+            (w.number == MapNoteTable.LeftSwipeWindow) == (lane.side == Qov.Application.Managers.MapData.RoadType.Left)
+            && n.position >= w.position && n.position <= w.position + w.lengthBeats));
     }
 
     /// <summary>The packaged catalogue with one more song, made from the first song's record, whose files lie in the user data.</summary>

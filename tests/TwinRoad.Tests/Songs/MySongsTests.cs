@@ -93,6 +93,65 @@ public class MySongsTests : IDisposable
         }
     }
 
+    /// <summary>A 600 x 300 picture, red on its left half and blue on its right, as a JPEG or a PNG.</summary>
+    private static byte[] Picture(bool jpeg)
+    {
+        const int width = 600, height = 300;
+        var rgb = new byte[width * height * 3];
+        for (int i = 0; i < width * height; i++) rgb[i * 3 + (i % width < width / 2 ? 0 : 2)] = 230;
+        using var bytes = new MemoryStream();
+        var writer = new StbImageWriteSharp.ImageWriter();
+        if (jpeg) writer.WriteJpg(rgb, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, bytes, 90);
+        else writer.WritePng(rgb, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, bytes);
+        return bytes.ToArray();
+    }
+
+    /// <summary>The song as a WAV whose ID3 tag carries a title and the picture as its front cover.</summary>
+    private string TaggedOnDisk(string name, byte[] picture, string mime)
+    {
+        var path = OnDisk(name, song);
+        using (var file = TagLib.File.Create(path))
+        {
+            file.GetTag(TagLib.TagTypes.Id3v2, create: true);
+            file.Tag.Title = "Neon Drive";
+            file.Tag.Pictures = [new TagLib.Picture(new TagLib.ByteVector(picture)) { MimeType = mime, Type = TagLib.PictureType.FrontCover }];
+            file.Save();
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData(true, "image/jpeg")]
+    [InlineData(false, "image/png")]
+    public void A_cover_in_the_song_files_tags_is_the_rows_cover(bool jpeg, string mime)
+    {
+        using var run = Boot();
+        MySongsManager.Add(TaggedOnDisk("tagged.wav", Picture(jpeg), mime), SongItem.Level.Normal);
+        var (added, problem) = Finish(run);
+
+        Assert.True(added != null, problem);
+        Assert.Equal("Neon Drive", added.song_name);
+        Assert.Equal(added.cover, SongsManager.GetCoverSprite(added)!.texturePath);
+        // Stored as a PNG (what the window's texture loader reads), shrunk to the size of a painted cover.
+        var cover = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(added.cover), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal((200, 100), (cover.Width, cover.Height));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(added.cover)[..4]);
+        byte[] Pixel(int x, int y) => cover.Data.AsSpan((y * cover.Width + x) * 3, 3).ToArray();
+        Assert.True(Pixel(40, 50)[0] > 200 && Pixel(40, 50)[2] < 40, "the left half is red");
+        Assert.True(Pixel(160, 50)[2] > 200 && Pixel(160, 50)[0] < 40, "the right half is blue");
+    }
+
+    [Fact]
+    public void A_cover_that_does_not_decode_gives_the_song_a_painted_one()
+    {
+        using var run = Boot();
+        MySongsManager.Add(TaggedOnDisk("tagged.wav", "not a picture at all"u8.ToArray(), "image/jpeg"), SongItem.Level.Normal);
+        var (added, problem) = Finish(run);
+
+        Assert.True(added != null, problem);
+        Assert.Equal(GeneratedCover.Paint("Neon Drive"), File.ReadAllBytes(added.cover));
+    }
+
     [Fact]
     public void A_new_difficulty_makes_the_map_again_and_keeps_the_record_and_removing_takes_the_files_and_record()
     {

@@ -99,7 +99,7 @@ public static class MySongsManager
             catalog = SongsManager.CATELOG_MYSONG,
             file_mp3 = MySongsShelf.PathOf(id, Path.GetExtension(job.FileName).ToLowerInvariant()),
             file_midi = MySongsShelf.PathOf(id, ".mid"),
-            cover = MySongsShelf.PathOf(id, tags.cover != null ? ".cover" + tags.coverExtension : ".cover.png"),
+            cover = MySongsShelf.PathOf(id, ".cover.png"),
             level = level.ToString(),
             ord = MySongsShelf.Ord,
         };

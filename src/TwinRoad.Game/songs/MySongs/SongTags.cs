@@ -2,8 +2,8 @@ using TwinRoad.Engine;
 
 namespace Qov.Application.Managers;
 
-/// <summary>What a song file says about itself: title, artist and cover picture (empty when it has none).</summary>
-public sealed record SongTags(string title, string artist, byte[]? cover, string coverExtension)
+/// <summary>What a song file says about itself: title, artist and cover picture (a PNG; null when it has none the game can draw).</summary>
+public sealed record SongTags(string title, string artist, byte[]? cover)
 {
     /// <summary>
     /// Reads the ID3 tags of an MP3, the Vorbis comments of an Ogg or the RIFF INFO of a WAV. A file whose tags are
@@ -17,28 +17,34 @@ public sealed record SongTags(string title, string artist, byte[]? cover, string
             using var stream = new MemoryStream(bytes, writable: false);
             using var file = TagLib.File.Create(new Abstraction(fileName, stream), MimeOf(fileName), TagLib.ReadStyle.None);
             var tag = file.Tag;
-            var picture = tag.Pictures?.FirstOrDefault(p => p.Data?.Count > 0 && PictureExtension(p.MimeType) != null);
             return new SongTags(
                 Clean(tag.Title) ?? fallback,
                 Clean(tag.JoinedPerformers) ?? Clean(tag.JoinedAlbumArtists) ?? "",
-                picture?.Data.Data,
-                picture == null ? "" : PictureExtension(picture.MimeType)!);
+                Cover(tag.Pictures, fileName));
         }
         catch (Exception e) when (e is TagLib.CorruptFileException or TagLib.UnsupportedFormatException or IOException
                                       or ArgumentException or IndexOutOfRangeException or OverflowException or NullReferenceException)
         {
             EngineLog.Notice($"The tags of {fileName} cannot be read ({e.Message}); the file name is its title.");
-            return new SongTags(fallback, "", null, "");
+            return new SongTags(fallback, "", null);
         }
     }
 
-    /// <summary>Pictures the game can draw; a tag's other formats (GIF, BMP) are left for a generated cover.</summary>
-    private static string? PictureExtension(string? mime) => mime?.ToLowerInvariant() switch
+    /// <summary>
+    /// The first JPEG or PNG picture (the front cover before the others) as a PNG; a tag's other formats, and a
+    /// picture that does not decode, are left for a generated cover.
+    /// </summary>
+    private static byte[]? Cover(TagLib.IPicture[]? pictures, string fileName)
     {
-        "image/png" => ".png",
-        "image/jpeg" or "image/jpg" => ".jpg",
-        _ => null,
-    };
+        var ordered = (pictures ?? []).Where(p => p.Data?.Count > 0 && p.MimeType?.ToLowerInvariant() is "image/png" or "image/jpeg" or "image/jpg")
+            .OrderBy(p => p.Type == TagLib.PictureType.FrontCover ? 0 : 1);
+        foreach (var picture in ordered)
+        {
+            if (CoverPicture.ToPng(picture.Data.Data, out var problem) is { } png) return png;
+            EngineLog.Notice($"The cover in the tags of {fileName} cannot be read ({problem}); the song gets a painted one.");
+        }
+        return null;
+    }
 
     private static string MimeOf(string fileName) => Path.GetExtension(fileName).ToLowerInvariant() switch
     {
