@@ -1,5 +1,6 @@
 using Qov.Application.Managers;
 using Qov.Managers;
+using TwinRoad.Engine;
 using TwinRoad.Tests.Analysis;
 using TwinRoad.Tests.Audio;
 using TwinRoad.Tests.Support;
@@ -210,6 +211,38 @@ public class MySongsTests : IDisposable
         Assert.Equal(["+", kept.song_id], Shelf());
         Assert.Equal(before, Directory.GetFiles(MySongsShelf.Folder).Order().ToArray());
         Assert.Equal(kept.song_id, MySongsShelf.Load().Single().song_id);
+    }
+
+    public static TheoryData<string, int, string> LargeWavs() => new()
+    {
+        // 21 minutes of 2 kHz mono: its length, not its size, is what refuses it.
+        { "longer than a song may last", 21 * 60, "long.wav lasts 21 minutes, longer than the 20 minutes a song may last" },
+        { "within the length", 15, "long.wav is 0.6 MB, larger than the 0.5 MB a song file may be (it lasts 0.3 minutes)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeWavs))]
+    public void A_wav_over_the_size_cap_is_told_its_length_when_that_is_the_reason(string kind, int seconds, string reason)
+    {
+        var rate = seconds > 60 ? 2000 : Rate;
+        var wav = Wav(Groove(Beats(120, seconds, start: 0), seconds, rate), 1, rate);
+        var cap = AudioLoad.maxSongBytes;
+        using var run = Boot();
+        try
+        {
+            // The cap stands for 64 MB: what a long WAV meets long before 20 minutes.
+            AudioLoad.maxSongBytes = Math.Min(wav.Length - 1, 512 * 1024);
+            MySongsManager.Add(OnDisk("long.wav", wav), SongItem.Level.Normal);
+            var (added, problem) = Finish(run);
+
+            Assert.True(added == null, kind);
+            Assert.StartsWith(reason, problem);
+            Assert.Equal(["+"], Shelf());
+        }
+        finally
+        {
+            AudioLoad.maxSongBytes = cap;
+        }
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class SongAnalysis
             return $"{FileName} is not a song file (MP3, OGG or WAV)";
         // The music loader plays songs of up to the same size, so a larger file could be analysed but never heard.
         var bytes = ImportCopy.Read(path, out var problem);
-        if (bytes == null) return $"{FileName} cannot be read: {problem}";
+        if (bytes == null) return TooLarge(path) ?? $"{FileName} cannot be read: {problem}";
         cancel.Token.ThrowIfCancellationRequested();
         Volatile.Write(ref shownProgress, 0.05f);
         var map = MapGenerator.Generate(bytes, FileName, Difficulty, out problem,
@@ -76,5 +76,26 @@ public sealed class SongAnalysis
         Map = map.midi;
         Volatile.Write(ref shownProgress, 1f);
         return null;
+    }
+
+    /// <summary>
+    /// Why a file over the size cap is refused, read from its header without loading it: a song over the length
+    /// cap is told its length (a long WAV is large because it is long); one within it, that a file that large
+    /// cannot be kept (the song is analysed and copied whole), and what fits instead. Null when the file is not
+    /// over the cap or its header does not open (the read's own reason is said then).
+    /// </summary>
+    private string? TooLarge(string path)
+    {
+        using var file = LocalFiles.OpenRead(path, long.MaxValue, LocalFiles.Reach.Anywhere, out _);
+        if (file == null || file.Length <= ImportCopy.MaxBytes) return null;
+        var size = LocalFiles.Megabytes(file.Length);
+        using var decoder = AudioDecoders.Open(file, FileName, out _);
+        if (decoder == null) return null;
+        var minutes = decoder.announcedFrames / (double)decoder.frequency / 60;
+        var length = minutes.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+        if (minutes * 60 > MapGenerator.LongestSeconds)
+            return $"{FileName} lasts {length} minutes, longer than the {MapGenerator.LongestSeconds / 60:0} minutes a song may last";
+        return $"{FileName} is {size} MB, larger than the {LocalFiles.Megabytes(ImportCopy.MaxBytes)} MB a song file may be " +
+            $"(it lasts {length} minutes): save it as MP3 or OGG, which keeps it well under that";
     }
 }
