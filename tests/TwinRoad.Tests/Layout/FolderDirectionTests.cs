@@ -15,7 +15,7 @@ public class FolderDirectionTests
 {
     /// <summary>From the bottom up.</summary>
     private static readonly string[] Order =
-        ["core", "framework", "content", "track", "gameplay", "analysis", "music", "songs", "store", "screens", "services", "creative", "app"];
+        ["framework", "core", "ui", "content", "track", "gameplay", "analysis", "music", "songs", "store", "screens", "services", "creative", "app"];
 
     /// <summary>
     /// Upward references the game has today, each with the types it reaches for. They are debts to pay off, not
@@ -24,24 +24,16 @@ public class FolderDirectionTests
     /// </summary>
     private static readonly Dictionary<(string From, string To), string[]> Known = new()
     {
-        // The hubs' events carry framework nodes and presentations; settings assets are read through the framework's storage.
-        [("core", "framework")] = ["Development", "JsonFields", "Node", "Popup", "Reference", "Screen", "Settings", "SettingsAsset", "SettingsFileAttribute", "StorageManager"],
-        // Hub events carry notes; the state machine asks whether the level is the tutorial.
-        [("core", "content")] = ["LevelsManager", "NoteData", "NoteDecoration"],
-        // Hub events carry the cars; the state machine resets the counters.
+        // The state machine resets the counters and asks whether the level is the tutorial.
+        [("core", "content")] = ["LevelsManager"],
+        // Hub events carry the cars and the character's judgements; the state machine resets the counters.
         [("core", "gameplay")] = ["Car", "Character", "CounterManager"],
-        // Hub events and the song settings carry songs.
-        [("core", "songs")] = ["SongCatalogueReader", "SongItem"],
+        // A song record asks the catalogue.
+        [("core", "songs")] = ["SongsManager"],
         // Hub events carry the store's items and themes.
         [("core", "store")] = ["ItemsManager", "ThemeManager"],
-        // Hub events carry ad types and the song settings read the remote song list: the platform services live in services/, beside the game's ad and analytics managers that use the whole game.
-        [("core", "services")] = ["Ad", "Firebase"],
-        // The start-up driver starts the platform services; the audio manager mutes for ads.
-        [("framework", "services")] = ["Ad", "Firebase", "PerformanceManager", "PresentManager"],
         // The level reads the player character's position.
         [("content", "gameplay")] = ["Character"],
-        // The level is built from a song of the catalogue.
-        [("content", "songs")] = ["SongItem"],
         // The road's rider speaks in the character's states, the long note's tail scores and vibrates by itself, and the note is the player's missable note.
         [("track", "gameplay")] = ["Character", "CounterManager", "IMissableNote", "VibrationManager"],
         // The note manager starts the music at the level's moment.
@@ -51,19 +43,11 @@ public class FolderDirectionTests
         // The player and the tutorial follow the music's clock.
         [("gameplay", "music")] = ["MusicManager"],
         // The player reads the song being played.
-        [("gameplay", "songs")] = ["SongItem", "SongsManager"],
+        [("gameplay", "songs")] = ["SongsManager"],
         // Cars and the background camera take the store's chosen colours and items.
         [("gameplay", "store")] = ["ColorsManager", "ItemsManager"],
         // The music manager loads the chosen song of the catalogue.
-        [("music", "songs")] = ["SongItem", "SongPathRule", "SongsManager"],
-        // Remote values tune the music's volume ramps.
-        [("music", "services")] = ["Firebase"],
-        // The song list shows ads, asks the connection state and reads its tabs from remote values.
-        [("songs", "services")] = ["Ad", "Firebase", "Internet"],
-        // Remote values give the default car colour.
-        [("store", "services")] = ["Firebase"],
-        // The revive, result and ad screens show the platform's ads and toasts, which live in services/.
-        [("screens", "services")] = ["Ad", "AdFormat", "AdPresentation", "Firebase", "Internet", "LocalAdNetwork", "Toast", "ToastQueue"],
+        [("music", "songs")] = ["SongsManager"],
     };
 
     [Fact]
