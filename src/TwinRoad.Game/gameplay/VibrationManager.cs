@@ -37,5 +37,5 @@ public static class VibrationManager
 
     private static void OnPlayerFinished() => Qov.Vibration.Vibrate(Qov.Vibration.Style.Success);
 
-    private static void OnPlayerHitObstacle(Entities.ICarHit car, NoteDecoration decoration) => OnVibrate(decoration.StrengthType);
+    private static void OnPlayerHitObstacle(Entities.Car car, NoteDecoration decoration) => OnVibrate(decoration.StrengthType);
 }

@@ -270,7 +270,7 @@ public static class MusicManager
         return clip;
     }
 
-    private static void OnPlayerHitObstacle(ICarHit car, NoteDecoration decoration)
+    private static void OnPlayerHitObstacle(Car car, NoteDecoration decoration)
     {
         if (music != null && decoration.noteData != null)
             Events.OnTimeDiffUpdated(music.GetTrackTime() - decoration.noteData.timeAppear);

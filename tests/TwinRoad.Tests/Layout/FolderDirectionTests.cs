@@ -24,7 +24,8 @@ public class FolderDirectionTests
     /// </summary>
     private static readonly Dictionary<(string From, string To), string[]> Known = new()
     {
-        // A hub event carries the store's cars.
+        // Hub events carry the car that hit an obstacle and the store's cars.
+        [("core", "gameplay")] = ["Car"],
         [("core", "store")] = ["ItemsManager"],
         // The level reads the player character's position.
         [("content", "gameplay")] = ["Character"],
