@@ -35,6 +35,7 @@ public static class LevelsManager
 
     public static void Initialize()
     {
+        StatesManager.isTutorialLevel = static () => isTutorial;
         Events.GameState += OnGameState;
         Events.PlayerFinished += OnPlayerFinished;
         Events.LoseState += OnLoseState;

@@ -8,12 +8,8 @@ namespace Qov.Application.Entities;
 /// A character that drives along the road: a six-value state machine, a speed of three added parts (regular,
 /// boost, adjustment) and a z that eases toward the road point it chases.
 /// </summary>
-public class Character : Entity, IRoadRider
+public partial class Character : Entity, IRoadRider
 {
-    public enum State { None = 0, Start = 1, Normal = 2, Finish = 3, Stop = 4, Crash = 5 }
-
-    public enum PerfectType { Ignore = 0, Missed = 1, Good = 2, Perfect = 3 }
-
     /// <summary>Name of the tutorial's slow-down to a halt.</summary>
     public const string DecelerationTweenName = "ModZ";
     public const float DecelerationTime = 2.5f;

@@ -49,6 +49,7 @@ public static class CounterManager
 
     public static void Initialize()
     {
+        StatesManager.resetCounters = Reset;
         Reset();
         Events.LevelSucceed += OnLevelCompleted;
         Events.FinishState += OnFinishState;

@@ -11,7 +11,7 @@ namespace Qov.Application.Managers;
 public static class SongsManager
 {
     /// <summary>Id of a song that needs no music file check; also the remembered current song of a first run.</summary>
-    public const string LOCAL_SONG_ID = "";
+    public const string LOCAL_SONG_ID = SongItem.LocalSongId;
     public const string CATELOG_ALL = "All";
     public const string CATELOG_FAVORITE = "FAVORITE";
     public const string CATELOG_RECENTLY = "RECENTLY";

@@ -7,6 +7,9 @@ namespace Qov.Application.Entities;
 /// <summary>The world behind the store: present, with its children listening, only while the store is open.</summary>
 public class StoreScene : Node
 {
+    /// <summary>Where the main camera slides to while the store is open.</summary>
+    public static readonly Vector3 CameraPoint = new(0f, 0f, 3f);
+
     public const string TemplatePath = "Prefabs/Misc/store.scene";
 
     /// <summary>Where the main camera stands while the store is open.</summary>
@@ -44,7 +47,7 @@ public class StoreScene : Node
     public static SceneObject Build()
     {
         var root = new SceneObject("store.scene");
-        root.transform.localPosition = new Vector3(0f, 0f, MainCamera.StorePoint.Z + 4f);
+        root.transform.localPosition = new Vector3(0f, 0f, CameraPoint.Z + 4f);
         var scene = root.AddComponent<StoreScene>();
         var point = new SceneObject("cameraPoint");
         point.transform.SetParent(root.transform, false);

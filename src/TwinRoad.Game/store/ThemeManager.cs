@@ -4,10 +4,8 @@ using Qov.Managers;
 namespace Qov.Application.Managers;
 
 /// <summary>The colour theme of the road, chosen once at start-up from storage.</summary>
-public static class ThemeManager
+public static partial class ThemeManager
 {
-    public enum ThemeType { THEME1 = 0 }
-
     public const string themeKey = "application.theme";
 
     public static int themeType;

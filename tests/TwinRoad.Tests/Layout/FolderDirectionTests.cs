@@ -15,7 +15,7 @@ public class FolderDirectionTests
 {
     /// <summary>From the bottom up.</summary>
     private static readonly string[] Order =
-        ["core", "framework", "content", "track", "gameplay", "analysis", "music", "songs", "store", "screens", "services", "creative", "app"];
+        ["framework", "core", "ui", "store", "content", "track", "gameplay", "analysis", "music", "songs", "screens", "services", "creative", "app"];
 
     /// <summary>
     /// Upward references the game has today, each with the types it reaches for. They are debts to pay off, not
@@ -24,46 +24,21 @@ public class FolderDirectionTests
     /// </summary>
     private static readonly Dictionary<(string From, string To), string[]> Known = new()
     {
-        // The hubs' events carry framework nodes and presentations; settings assets are read through the framework's storage.
-        [("core", "framework")] = ["Development", "JsonFields", "Node", "Popup", "Reference", "Screen", "Settings", "SettingsAsset", "SettingsFileAttribute", "StorageManager"],
-        // Hub events carry notes; the state machine asks whether the level is the tutorial.
-        [("core", "content")] = ["LevelsManager", "NoteData", "NoteDecoration"],
-        // Hub events carry the cars; the state machine resets the counters.
-        [("core", "gameplay")] = ["Car", "Character", "CounterManager"],
-        // Hub events and the song settings carry songs.
-        [("core", "songs")] = ["SongCatalogueReader", "SongItem"],
-        // Hub events carry the store's items and themes.
-        [("core", "store")] = ["ItemsManager", "ThemeManager"],
-        // Hub events carry ad types and the song settings read the remote song list: the platform services live in services/, beside the game's ad and analytics managers that use the whole game.
-        [("core", "services")] = ["Ad", "Firebase"],
-        // The start-up driver starts the platform services; the audio manager mutes for ads.
-        [("framework", "services")] = ["Ad", "Firebase", "PerformanceManager", "PresentManager"],
+        // Hub events carry the car that hit an obstacle and the store's cars.
+        [("core", "gameplay")] = ["Car"],
+        [("core", "store")] = ["ItemsManager"],
         // The level reads the player character's position.
         [("content", "gameplay")] = ["Character"],
-        // The level is built from a song of the catalogue.
-        [("content", "songs")] = ["SongItem"],
-        // The road's rider speaks in the character's states, the long note's tail scores and vibrates by itself, and the note is the player's missable note.
-        [("track", "gameplay")] = ["Character", "CounterManager", "IMissableNote", "VibrationManager"],
+        // The long note's tail scores and vibrates by itself, and the note is the player's missable note.
+        [("track", "gameplay")] = ["CounterManager", "IMissableNote", "VibrationManager"],
         // The note manager starts the music at the level's moment.
         [("track", "music")] = ["MusicManager"],
-        // Notes and strips take the colours and skins of the store's chosen items.
-        [("track", "store")] = ["ColorsManager", "ItemsManager"],
         // The player and the tutorial follow the music's clock.
         [("gameplay", "music")] = ["MusicManager"],
         // The player reads the song being played.
-        [("gameplay", "songs")] = ["SongItem", "SongsManager"],
-        // Cars and the background camera take the store's chosen colours and items.
-        [("gameplay", "store")] = ["ColorsManager", "ItemsManager"],
+        [("gameplay", "songs")] = ["SongsManager"],
         // The music manager loads the chosen song of the catalogue.
-        [("music", "songs")] = ["SongItem", "SongPathRule", "SongsManager"],
-        // Remote values tune the music's volume ramps.
-        [("music", "services")] = ["Firebase"],
-        // The song list shows ads, asks the connection state and reads its tabs from remote values.
-        [("songs", "services")] = ["Ad", "Firebase", "Internet"],
-        // Remote values give the default car colour.
-        [("store", "services")] = ["Firebase"],
-        // The revive, result and ad screens show the platform's ads and toasts, which live in services/.
-        [("screens", "services")] = ["Ad", "AdFormat", "AdPresentation", "Firebase", "Internet", "LocalAdNetwork", "Toast", "ToastQueue"],
+        [("music", "songs")] = ["SongsManager"],
     };
 
     [Fact]
@@ -84,6 +59,29 @@ public class FolderDirectionTests
                 .Select(type => $"{k.Key.From} -> {k.Key.To}: {type}"))
             .ToList();
         Assert.True(paidOff.Count == 0, "no longer used upwards, remove from the known list:\n" + string.Join("\n", paidOff));
+    }
+
+    /// <summary>
+    /// A type split over folders (its vocabulary low, its behaviour high) counts where the part is that declares
+    /// what a file names; the type itself, held or built, counts at its highest part.
+    /// </summary>
+    [Theory]
+    [InlineData("Character.State s = Character.State.Normal;", null)]
+    [InlineData("Character? c = null;", "track -> gameplay: Character")]
+    [InlineData("float f = Character.Deceleration;", "track -> gameplay: Character")]
+    [InlineData("object o = typeof(Character);", "track -> gameplay: Character")]
+    public void A_type_split_over_folders_is_judged_by_the_part_a_file_names(string use, string? upward)
+    {
+        var sources = new List<(string, SyntaxTree)>
+        {
+            ("core", CSharpSyntaxTree.ParseText("public partial class Character { public enum State { None, Normal } }", Parse, "core/CharacterStates.cs")),
+            ("gameplay", CSharpSyntaxTree.ParseText("public partial class Character { public const float Deceleration = 2.5f; }", Parse, "gameplay/Character.cs")),
+            ("track", CSharpSyntaxTree.ParseText($"public static class Road {{ public static void Use() {{ {use} }} }}", Parse, "track/Road.cs")),
+        };
+
+        var found = UpwardReferences(sources).SelectMany(e => e.Value.Select(u => $"{e.Key.From} -> {e.Key.To}: {u.Type}")).ToList();
+
+        Assert.Equal(upward == null ? [] : new[] { upward }, found);
     }
 
     private static string GameRoot()
@@ -144,11 +142,16 @@ public class FolderDirectionTests
             var model = compilation.GetSemanticModel(tree);
             foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
-                var type = DeclaringType(model.GetSymbolInfo(name).Symbol);
+                var symbol = model.GetSymbolInfo(name).Symbol;
+                // A type named only to reach one of its members or nested types: that member is judged by itself.
+                if (symbol is INamedTypeSymbol && QualifiesOnly(name)) continue;
+                var type = DeclaringType(symbol);
                 if (type == null) continue;
-                var declaredIn = type.DeclaringSyntaxReferences.Select(r => folderOf.GetValueOrDefault(r.SyntaxTree)).OfType<string>().ToList();
+                var declaredIn = DeclaringFolders(symbol!, folderOf);
                 if (declaredIn.Count == 0 || declaredIn.Contains(folder)) continue;
-                var target = declaredIn.MinBy(f => levels[f])!;
+                // A partial type spread over folders is used from the highest of them, unless only a member or
+                // nested type of a lower part is named.
+                var target = declaredIn.MaxBy(f => levels[f])!;
                 if (levels[target] <= levels[folder]) continue;
                 if (!edges.TryGetValue((folder, target), out var uses)) edges[(folder, target)] = uses = new();
                 var use = (tree.FilePath, type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat));
@@ -157,6 +160,30 @@ public class FolderDirectionTests
         }
         return edges;
     }
+
+    /// <summary>
+    /// The folders that declare a symbol: its own declarations, so a member or nested type declared in one part of a
+    /// partial type counts where that part is; a member without source of its own (an implicit constructor, say)
+    /// counts where its type is.
+    /// </summary>
+    private static List<string> DeclaringFolders(ISymbol symbol, Dictionary<SyntaxTree, string> folderOf)
+    {
+        if (symbol is IMethodSymbol { ReducedFrom: { } extension }) symbol = extension;
+        for (var s = symbol.OriginalDefinition; s != null; s = s.ContainingType)
+        {
+            if (s.DeclaringSyntaxReferences.Length > 0)
+                return s.DeclaringSyntaxReferences.Select(r => folderOf.GetValueOrDefault(r.SyntaxTree)).OfType<string>().Distinct().ToList();
+        }
+        return [];
+    }
+
+    /// <summary>Whether a name is the left part of a qualified name or member access (<c>Character</c> in <c>Character.State</c>).</summary>
+    private static bool QualifiesOnly(SimpleNameSyntax name) => name.Parent switch
+    {
+        QualifiedNameSyntax q => q.Left == name,
+        MemberAccessExpressionSyntax m => m.Expression == name,
+        _ => false,
+    };
 
     /// <summary>The outermost type a symbol belongs to: a nested type or member counts as its top-level type.</summary>
     private static INamedTypeSymbol? DeclaringType(ISymbol? symbol)

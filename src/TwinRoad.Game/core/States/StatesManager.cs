@@ -15,6 +15,11 @@ public static class StatesManager
     public static State currentState;
     public static State previousState;
 
+    /// <summary>Whether the level is the tutorial: the levels manager, above the state machine, points it at its flag.</summary>
+    public static Func<bool> isTutorialLevel = static () => false;
+    /// <summary>Puts the counters back to their start: the counter manager, above the state machine, points it at its reset.</summary>
+    public static Action resetCounters = static () => { };
+
     public static void Initialize()
     {
         currentState = State.None;
@@ -73,8 +78,8 @@ public static class StatesManager
 
     private static void OnApplicationStarted()
     {
-        CounterManager.Reset();
-        if (LevelsManager.isTutorial)
+        resetCounters();
+        if (isTutorialLevel())
         {
             ChangeState(State.Tutorial);
             Events.OnTutorialStarted();
@@ -92,6 +97,6 @@ public static class StatesManager
 
     private static void OnApplicationPaused(bool _)
     {
-        if (currentState == State.Game && !LevelsManager.isTutorial) ChangeState(State.Pause);
+        if (currentState == State.Game && !isTutorialLevel()) ChangeState(State.Pause);
     }
 }

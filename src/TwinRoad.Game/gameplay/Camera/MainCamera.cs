@@ -23,7 +23,8 @@ public class MainCamera : Qov.Entities.Camera
     public const float FinishLookAhead = 6f;
     public const float FinishTime = 1.5f;
     public const float TutorialFinishTime = 2.5f;
-    public static readonly Vector3 StorePoint = new(0f, 0f, 3f);
+    /// <summary>Where the camera stands while the store is open: the store scene's camera point.</summary>
+    public static readonly Vector3 StorePoint = StoreScene.CameraPoint;
 
     public Node component = null!;
     /// <summary>Share of the way to the left car covered each frame; 1 sits on it.</summary>

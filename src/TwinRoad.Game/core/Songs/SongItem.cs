@@ -20,6 +20,9 @@ public sealed class SongItem
     /// <summary>What a row of a song list is: a song, one of the favourites list's placeholder rows, or the "Add a song" row of My songs.</summary>
     public enum LineType { None = 0, AddFavorites = 1, Line = 2, LineWithText = 3, AddSong = 4 }
 
+    /// <summary>Id of the song that needs no music file check; the catalogue names it LOCAL_SONG_ID.</summary>
+    public const string LocalSongId = "";
+
     public const string StateKey = "song.{0}.state";
     public const string StarsKey = "song.{0}.stars";
     public const string UnlockKey = "song.{0}.unlock";
@@ -130,7 +133,7 @@ public sealed class SongItem
     }
 
     /// <summary>True for the local song, which needs no music file; otherwise whether a file exists at <see cref="file_mp3"/>.</summary>
-    public bool Mp3Exists() => song_id == SongsManager.LOCAL_SONG_ID || LocalFiles.Exists(file_mp3);
+    public bool Mp3Exists() => song_id == LocalSongId || LocalFiles.Exists(file_mp3);
 
     public string MakeFileMapDataName() => file_map;
 
