@@ -29,8 +29,8 @@ public class FolderDirectionTests
         [("core", "store")] = ["ItemsManager"],
         // The level reads the player character's position.
         [("content", "gameplay")] = ["Character"],
-        // The long note's tail scores and vibrates by itself, and the note is the player's missable note.
-        [("track", "gameplay")] = ["CounterManager", "IMissableNote", "VibrationManager"],
+        // The long note's tail scores and vibrates by itself.
+        [("track", "gameplay")] = ["CounterManager", "VibrationManager"],
         // The note manager starts the music at the level's moment.
         [("track", "music")] = ["MusicManager"],
         // The player and the tutorial follow the music's clock.
