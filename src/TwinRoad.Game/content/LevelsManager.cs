@@ -121,9 +121,13 @@ public static class LevelsManager
         return (int)(z / length * 100f);
     }
 
-    // The player entity is the scene's one character; its z position is the level's progress.
-    private static float? PlayerZ() =>
-        Scene.HasCurrent ? Scene.Current.FindObjectOfType<Character>()?.transform.position.Z : null;
+    /// <summary>
+    /// The player character's z position, the level's progress; none without a player. The player's manager, which
+    /// sits above the level, hands it in at start-up.
+    /// </summary>
+    public static Func<float?> playerZ = static () => null;
+
+    private static float? PlayerZ() => playerZ();
 
     private static void OnGameState()
     {

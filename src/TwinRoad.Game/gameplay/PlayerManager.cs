@@ -55,6 +55,9 @@ public static class PlayerManager
         Events.PlayerLose += OnPlayerLose;
         Events.TutorialFinishRequest += OnTutorialFinishRequest;
         LoadSensitivity();
+        MusicManager.carsBoostShare = static () => player?.GetBoostShare() ?? 0f;
+        // The player entity is the scene's one character.
+        LevelsManager.playerZ = static () => Scene.HasCurrent ? Scene.Current.FindObjectOfType<Character>()?.transform.position.Z : null;
         player = PoolsManager.CreateElement<Player>();
     }
 

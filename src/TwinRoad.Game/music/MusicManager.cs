@@ -26,6 +26,11 @@ public static class MusicManager
     public static Reference currentMusic = new();
     /// <summary>The music node playing <see cref="currentMusic"/>; none until the first song is installed.</summary>
     public static Qov.Audio.Entities.Node? music;
+    /// <summary>
+    /// How much faster than the level's regular speed the cars drive now (0.2 for 20 %), as far as their boost has
+    /// eased in; the player's manager, which sits above the music, hands it in at start-up.
+    /// </summary>
+    public static Func<float> carsBoostShare = static () => 0f;
     /// <summary>Set by a revive until play resumes: the resume position is the song time of the cars at rest, not a paused song's heard position.</summary>
     private static bool resumeFromRest;
 
@@ -60,7 +65,7 @@ public static class MusicManager
         Events.Reset += OnReset;
         Events.Pause += PauseMusic;
         Events.PlayerCrashed += PauseMusic;
-        Events.PlayerHitObstacle += OnPlayerHitObstacle;
+        Events.PlayerHitObstacle += static (_, decoration) => OnPlayerHitObstacle(decoration);
         Events.ReviveAt += OnReviveAt;
     }
 
@@ -226,7 +231,7 @@ public static class MusicManager
     private static void OnUpdate()
     {
         if (music is not { } node) return;
-        var target = 1f + (PlayerManager.player?.GetBoostShare() ?? 0f);
+        var target = 1f + carsBoostShare();
         var current = node.GetPitch();
         var rate = current + (target - current) * System.Math.Clamp(Time.timeScale, 0f, 1f);
         if (rate != current) node.SetPitch(rate);
@@ -270,7 +275,7 @@ public static class MusicManager
         return clip;
     }
 
-    private static void OnPlayerHitObstacle(Car car, NoteDecoration decoration)
+    private static void OnPlayerHitObstacle(NoteDecoration decoration)
     {
         if (music != null && decoration.noteData != null)
             Events.OnTimeDiffUpdated(music.GetTrackTime() - decoration.noteData.timeAppear);

@@ -7,12 +7,10 @@ namespace Qov.Application.Managers;
 /// The car store: one cell per car preset, every cell holding its car from the start, and the selected cell,
 /// which is the only thing kept between runs. The selected car gives its look to both cars and to the notes.
 /// </summary>
-public static class ItemsManager
+public static partial class ItemsManager
 {
     public const string CurrentSelectedCarKey = "CurrentSelectedCar";
     public const string CarCellStateKey = "CarCellState";
-    public const string FrameIndexKey = "FrameIndex";
-    public const string CarRarityKey = "CarRarity";
     public const string DefaultCarColorRemoteKey = "default_car_color";
     /// <summary>Cells per rarity step: cells 0-7 are basic, 8-15 rare and so on.</summary>
     public const int CellsPerRarity = 8;
@@ -22,38 +20,6 @@ public static class ItemsManager
     public static int currentSelectedCar;
 
     private static ItemSettings.CoupleCarPreset[] Presets => SettingsManager.items?.cars ?? [];
-
-    /// <summary>A car of the store: which preset it wears and its rarity.</summary>
-    public sealed class CarData
-    {
-        public enum Rarity { Basic = 0, Rare = 1, Unique = 2, Epic = 3, Legendary = 4 }
-
-        /// <summary>The couple preset that skins the cars; also picks the note looks of the first theme.</summary>
-        public int frameIndex;
-        /// <summary>The cell the car was made for.</summary>
-        public int dataIndex;
-        public Rarity rarity;
-
-        public int GetFrameIndex() => frameIndex;
-        public ItemSettings.CoupleCarPreset GetFramePreset() => Presets[frameIndex];
-
-        /// <summary>The note looks of this car from the first theme, the index kept inside that theme's looks.</summary>
-        public ThemeSettings.CoupleElementPreset? GetCoupleElementPreset()
-        {
-            // Asked at every note placement: no query operators, so the look-up allocates nothing.
-            if (SettingsManager.theme?.themes is not { Length: > 0 } themes || themes[0].elements is not { Length: > 0 } elements) return null;
-            return elements[System.Math.Clamp(frameIndex, 0, elements.Length - 1)];
-        }
-
-        public Rarity GetRarity() => rarity;
-        public void SetRarity(Rarity value) => rarity = value;
-
-        public void Save(int cellIndex)
-        {
-            StorageManager.SetInt(FrameIndexKey + cellIndex, frameIndex);
-            StorageManager.SetInt(CarRarityKey + cellIndex, (int)rarity);
-        }
-    }
 
     /// <summary>One place of the store and the car it holds.</summary>
     public sealed class CarCell

@@ -60,7 +60,7 @@ public class HubCatalogueTests
         "LevelsProgressbarEnded", "LevelNodeReached", "GameReviveSucceed", "GameReviveFailed",
         // Player, hits and judging
         "PlayerCrashed", "PlayerFinished", "PlayerStartMove", "PlayerStopMove", "PlayerSlowDown", "PlayerSpeedUp",
-        "PlayerHitObstacle(Car, NoteDecoration)", "PlayerHit(NoteDecoration, Character.PerfectType)",
+        "PlayerHitObstacle(ICarHit, NoteDecoration)", "PlayerHit(NoteDecoration, Character.PerfectType)",
         "PlayerHitNoteCompleted(NoteData)", "PlayerLose(NoteDecoration)", "PlayerRevived", "ReviveAt(NoteData)",
         "Perfect(Character.PerfectType)", "StreakReset", "StreakUpdated", "PowerRequest(float)", "CharacterFinished",
         "PlayerPerfectParticlesStart", "PlayerPerfectParticlesEnd", "CharacterSkinChanged(int, int)",

@@ -15,73 +15,17 @@ public class FolderDirectionTests
 {
     /// <summary>From the bottom up.</summary>
     private static readonly string[] Order =
-        ["framework", "core", "ui", "store", "content", "track", "gameplay", "analysis", "music", "songs", "screens", "services", "creative", "app"];
-
-    /// <summary>
-    /// Upward references the game has today, each with the types it reaches for. They are debts to pay off, not
-    /// permissions: the test fails on any other upward reference and on an entry here that is no longer used, so the
-    /// list can only shrink.
-    /// </summary>
-    private static readonly Dictionary<(string From, string To), string[]> Known = new()
-    {
-        // Hub events carry the car that hit an obstacle and the store's cars.
-        [("core", "gameplay")] = ["Car"],
-        [("core", "store")] = ["ItemsManager"],
-        // The level reads the player character's position.
-        [("content", "gameplay")] = ["Character"],
-        // The long note's tail scores and vibrates by itself.
-        [("track", "gameplay")] = ["CounterManager", "VibrationManager"],
-        // The note manager starts the music at the level's moment.
-        [("track", "music")] = ["MusicManager"],
-        // The player and the tutorial follow the music's clock.
-        [("gameplay", "music")] = ["MusicManager"],
-        // The player reads the song being played.
-        [("gameplay", "songs")] = ["SongsManager"],
-        // The music manager loads the chosen song of the catalogue.
-        [("music", "songs")] = ["SongsManager"],
-    };
+        ["framework", "core", "ui", "store", "content", "music", "scoring", "track", "gameplay", "analysis", "songs", "screens", "services", "creative", "app"];
 
     [Fact]
     public void No_folder_of_the_game_uses_a_folder_above_it()
     {
         var edges = UpwardReferences(GameSources());
 
-        var unknown = edges
-            .SelectMany(e => e.Value
-                .Where(use => !(Known.TryGetValue(e.Key, out var types) && types.Contains(use.Type)))
-                .Select(use => $"{e.Key.From} -> {e.Key.To}: {use.File} uses {use.Type}"))
+        var upward = edges
+            .SelectMany(e => e.Value.Select(use => $"{e.Key.From} -> {e.Key.To}: {use.File} uses {use.Type}"))
             .ToList();
-        Assert.True(unknown.Count == 0, "upward references:\n" + string.Join("\n", unknown));
-
-        var paidOff = Known
-            .SelectMany(k => k.Value
-                .Where(type => !edges.TryGetValue(k.Key, out var uses) || uses.All(u => u.Type != type))
-                .Select(type => $"{k.Key.From} -> {k.Key.To}: {type}"))
-            .ToList();
-        Assert.True(paidOff.Count == 0, "no longer used upwards, remove from the known list:\n" + string.Join("\n", paidOff));
-    }
-
-    /// <summary>
-    /// A type split over folders (its vocabulary low, its behaviour high) counts where the part is that declares
-    /// what a file names; the type itself, held or built, counts at its highest part.
-    /// </summary>
-    [Theory]
-    [InlineData("Character.State s = Character.State.Normal;", null)]
-    [InlineData("Character? c = null;", "track -> gameplay: Character")]
-    [InlineData("float f = Character.Deceleration;", "track -> gameplay: Character")]
-    [InlineData("object o = typeof(Character);", "track -> gameplay: Character")]
-    public void A_type_split_over_folders_is_judged_by_the_part_a_file_names(string use, string? upward)
-    {
-        var sources = new List<(string, SyntaxTree)>
-        {
-            ("core", CSharpSyntaxTree.ParseText("public partial class Character { public enum State { None, Normal } }", Parse, "core/CharacterStates.cs")),
-            ("gameplay", CSharpSyntaxTree.ParseText("public partial class Character { public const float Deceleration = 2.5f; }", Parse, "gameplay/Character.cs")),
-            ("track", CSharpSyntaxTree.ParseText($"public static class Road {{ public static void Use() {{ {use} }} }}", Parse, "track/Road.cs")),
-        };
-
-        var found = UpwardReferences(sources).SelectMany(e => e.Value.Select(u => $"{e.Key.From} -> {e.Key.To}: {u.Type}")).ToList();
-
-        Assert.Equal(upward == null ? [] : new[] { upward }, found);
+        Assert.True(upward.Count == 0, "upward references:\n" + string.Join("\n", upward));
     }
 
     private static string GameRoot()

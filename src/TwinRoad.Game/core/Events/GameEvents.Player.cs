@@ -12,7 +12,7 @@ public static partial class Events
     public static event Action? PlayerStopMove;
     public static event Action? PlayerSlowDown;
     public static event Action? PlayerSpeedUp;
-    public static event Action<Car, NoteDecoration>? PlayerHitObstacle;
+    public static event Action<ICarHit, NoteDecoration>? PlayerHitObstacle;
     public static event Action<NoteDecoration, Character.PerfectType>? PlayerHit;
     public static event Action<NoteData>? PlayerHitNoteCompleted;
     public static event Action<NoteDecoration>? PlayerLose;
@@ -33,7 +33,7 @@ public static partial class Events
     public static void OnPlayerStopMove() => PlayerStopMove?.Invoke();
     public static void OnPlayerSlowDown() => PlayerSlowDown?.Invoke();
     public static void OnPlayerSpeedUp() => PlayerSpeedUp?.Invoke();
-    public static void OnPlayerHitObstacle(Car car, NoteDecoration decoration) => PlayerHitObstacle?.Invoke(car, decoration);
+    public static void OnPlayerHitObstacle(ICarHit car, NoteDecoration decoration) => PlayerHitObstacle?.Invoke(car, decoration);
     public static void OnPlayerHit(NoteDecoration decoration, Character.PerfectType type) => PlayerHit?.Invoke(decoration, type);
     public static void OnPlayerHitNoteCompleted(NoteData data) => PlayerHitNoteCompleted?.Invoke(data);
     public static void OnPlayerLose(NoteDecoration decoration) => PlayerLose?.Invoke(decoration);

@@ -14,7 +14,7 @@ public static class VibrationManager
         Qov.Events.VibrationEnabled += OnVibrationEnabled;
         Events.PlayerCrashed += OnPlayerCrashed;
         Events.PlayerFinished += OnPlayerFinished;
-        Events.PlayerHitObstacle += OnPlayerHitObstacle;
+        Events.PlayerHitObstacle += static (_, decoration) => OnVibrate(decoration.StrengthType);
     }
 
     /// <summary>A pulse of the preset for that strength; no strength, no pulse.</summary>
@@ -36,6 +36,4 @@ public static class VibrationManager
     private static void OnPlayerCrashed() => Qov.Vibration.Vibrate(Qov.Vibration.Style.Failure);
 
     private static void OnPlayerFinished() => Qov.Vibration.Vibrate(Qov.Vibration.Style.Success);
-
-    private static void OnPlayerHitObstacle(Entities.Car car, NoteDecoration decoration) => OnVibrate(decoration.StrengthType);
 }

@@ -1,3 +1,5 @@
+using Qov.Application.Entities;
+
 namespace Qov.Application.Managers;
 
 /// <summary>
@@ -23,9 +25,9 @@ public static class StreakManager
         Events.Perfect += OnPerfect;
     }
 
-    public static void OnPerfect(Entities.Character.PerfectType type)
+    public static void OnPerfect(Character.PerfectType type)
     {
-        if (type == Entities.Character.PerfectType.Perfect) Step();
+        if (type == Character.PerfectType.Perfect) Step();
         else Reset();
     }
 
