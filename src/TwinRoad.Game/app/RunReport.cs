@@ -30,8 +30,16 @@ public sealed class RunReport
     private readonly FrameSeries playDraw = new();
     private readonly FrameSeries playPresent = new();
     private readonly FrameSeries drift = new();
-    /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
-    private readonly List<FrameSeries> passDrift = new();
+    /// <summary>
+    /// The drift again, one series per pass over the level (the road segment the cars were on). The first passes'
+    /// series are made with the report, so a pass's first note does not make 20 minutes of room in a frame of play.
+    /// </summary>
+    private readonly List<FrameSeries> passDrift = [.. Enumerable.Range(0, PassesMadeAhead).Select(_ => new FrameSeries(PassValuesAhead))];
+    private const int PassesMadeAhead = 3;
+    /// <summary>Passes up to the last one a drift was measured in; those made ahead and not reached are left out of the report.</summary>
+    private int passesReached;
+    /// <summary>A note crossed in every frame of ten minutes; a longer pass adds chunks as it goes.</summary>
+    private const int PassValuesAhead = 10 * 60 * 60;
     private readonly FrameSeries correctedDrift = new();
     private readonly PlayAllocations playAllocations = new();
     private NoteData? crossed;
@@ -84,8 +92,9 @@ public sealed class RunReport
         var device = music is Qov.Audio.Entities.Music song ? song.DeviceTrackTime() : music.GetTrackTime();
         var milliseconds = System.Math.Abs(device - carsTime) * 1000.0;
         drift.Add(milliseconds);
-        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries());
+        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries(PassValuesAhead));
         passDrift[crossedPass].Add(milliseconds);
+        passesReached = System.Math.Max(passesReached, crossedPass + 1);
         correctedDrift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
     }
 
@@ -177,7 +186,7 @@ public sealed class RunReport
         if (drift.Count > 0)
         {
             report["audioDriftMs"] = drift.Summarize().ToJson();
-            report["audioDriftByPassMs"] = new JsonArray(passDrift.Select((series, index) =>
+            report["audioDriftByPassMs"] = new JsonArray(passDrift.Take(passesReached).Select((series, index) =>
             {
                 var figures = new JsonObject { ["pass"] = index + 1, ["notes"] = series.Count };
                 foreach (var (name, value) in series.Summarize().ToJson().ToArray()) figures[name] = value?.DeepClone();
