@@ -41,6 +41,9 @@ public static class ColorsManager
 
     private static ThemeSettings.ColorScheme[] Schemes => ThemeManager.GetCurrentTheme()?.colors ?? [];
 
+    /// <summary>Every scheme of the current theme; none when there is no theme.</summary>
+    public static IReadOnlyList<ThemeSettings.ColorScheme> GetColorSchemes() => Schemes;
+
     /// <summary>The current scheme, its index first kept inside the theme's schemes; null when the theme has none.</summary>
     public static ThemeSettings.ColorScheme? GetColorScheme()
     {

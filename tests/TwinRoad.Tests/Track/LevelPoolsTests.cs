@@ -1,4 +1,5 @@
 using Qov;
+using Qov.Entities;
 using Qov.Application;
 using Qov.Application.Entities;
 using Qov.Application.Managers;
@@ -8,7 +9,7 @@ using TwinRoad.Tests.Support;
 
 namespace TwinRoad.Tests.Track;
 
-/// <summary>The road's pools are sized for the level before it is played.</summary>
+/// <summary>The road's pools and the light strips are made for the level before it is played.</summary>
 public sealed class LevelPoolsTests
 {
     [Fact]
@@ -27,6 +28,8 @@ public sealed class LevelPoolsTests
         }
 
         var made = PoolsManager.pools.ToDictionary(p => p, p => p.capacity);
+        int Strips() => PlayerManager.player!.gameObject.GetComponentsInChildren<OneShotParticles>(includeInactive: true).Count;
+        var strips = Strips();
         foreach (var pool in PoolsManager.pools)
         {
             Assert.True(pool.capacity >= pool.reference.GetPoolStartElementsCount(), $"{pool.Template.Path} has fewer than its start count");
@@ -40,6 +43,7 @@ public sealed class LevelPoolsTests
         Assert.True(lapDone, "the cars did not reach the end of the lap");
         var grown = PoolsManager.pools.Where(p => p.capacity > made[p]).Select(p => $"{p.Template.Path} {made[p]} -> {p.capacity}");
         Assert.Empty(grown);
+        Assert.Equal(strips, Strips());
         Assert.Empty(Scene.Errors);
     }
 
