@@ -21,7 +21,8 @@ public sealed class RunReport
     private readonly List<int> loadedStepFrames = new();
     private double? preloaderHiddenMs;
     private readonly List<(string state, int frame, double processMs)> states = new();
-    private readonly Dictionary<Character.PerfectType, int> judged = new();
+    // Room for every judgement up front: the first hit of each kind grew the table in a frame of play.
+    private readonly Dictionary<Character.PerfectType, int> judged = new(Enum.GetValues<Character.PerfectType>().Length);
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
