@@ -62,6 +62,9 @@ public static class FrameCostBench
             count++;
         }
         types?.Stop();
+        if (types != null)
+            for (int i = 0; i < count; i++)
+                if (bytes[i] > 0) Console.Error.WriteLine($"frame {i + WarmUpFrames} of play: {bytes[i]} B");
         var collections = new JsonObject
         {
             ["gen0"] = GC.CollectionCount(0) - gc0,

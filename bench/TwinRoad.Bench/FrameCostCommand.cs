@@ -10,7 +10,8 @@ namespace TwinRoad.Bench;
 /// to the per-frame work. Options: --songs ID,ID (default every demo song and the dense song), --frames N (measure
 /// at most N frames of each song after the warm-up; default the whole song). Each song runs in a process of its
 /// own (`frame-song ID`), so its garbage collections are its own and not those a song before it left behind.
-/// `frame-song ID --allocations` also prints the types sampled while the frames allocated (to standard error).
+/// `frame-song ID --allocations` also prints the types sampled while the frames allocated and each frame that
+/// allocated with its bytes (to standard error).
 /// </summary>
 public static class FrameCostCommand
 {

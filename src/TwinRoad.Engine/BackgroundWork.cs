@@ -31,6 +31,14 @@ public static class BackgroundWork
         });
     }
 
+    /// <summary>
+    /// Counts work that runs on a thread of its own (not through <see cref="Run(Func{Task})"/>) as pending until
+    /// <see cref="End"/>; allocates nothing, so a frame of play may hand work over.
+    /// </summary>
+    public static void Begin() => Interlocked.Increment(ref pending);
+
+    public static void End() => Interlocked.Decrement(ref pending);
+
     /// <summary>Waits until nothing is pending, or the timeout passes; true when idle.</summary>
     public static bool WaitIdle(TimeSpan timeout)
     {

@@ -13,19 +13,23 @@ public sealed class OverlapSweep
     private float[] starts = [];
     private int[] order = [];
 
+    /// <summary>Room for <paramref name="count"/> boxes and as many pairs, so finding them allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        pairs.EnsureCapacity(count);
+        if (worlds.Length >= count) return;
+        worlds = new Bounds[count];
+        starts = new float[count];
+        order = new int[count];
+    }
+
     /// <summary>The overlapping pairs of the last <see cref="Find"/>.</summary>
     public List<(int, int)> Pairs => pairs;
 
     public void Find(List<BoxCollider> boxes)
     {
         var count = boxes.Count;
-        if (worlds.Length < count)
-        {
-            var size = System.Math.Max(count, worlds.Length * 2);
-            worlds = new Bounds[size];
-            starts = new float[size];
-            order = new int[size];
-        }
+        if (worlds.Length < count) Reserve(System.Math.Max(count, worlds.Length * 2));
         for (int i = 0; i < count; i++)
         {
             worlds[i] = boxes[i].bounds;

@@ -47,6 +47,33 @@ public static class Physics
             if (contacts.Add(pair)) Tell(pair, enter: true);
     }
 
+    /// <summary>
+    /// Makes room in the step's lists for every box in the scene, active or not, and as many touching pairs, so a
+    /// step never grows them when more boxes come onto the road than ever before. Called when a level has made
+    /// its elements ahead of play.
+    /// </summary>
+    public static void ReserveForScene()
+    {
+        if (!Scene.HasCurrent) return;
+        var count = 0;
+        var roots = Scene.Current.Roots;
+        for (int i = 0; i < roots.Count; i++) walk.Push(roots[i]);
+        while (walk.Count > 0)
+        {
+            var obj = walk.Pop();
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is BoxCollider) count++;
+            var children = obj.transform.Children;
+            for (int i = 0; i < children.Count; i++) walk.Push(children[i].sceneObject);
+        }
+        boxes.EnsureCapacity(count);
+        overlaps.Reserve(count);
+        contacts.EnsureCapacity(count);
+        touching.EnsureCapacity(count);
+        ended.EnsureCapacity(count);
+    }
+
     // Walks the active part of the scene without allocating, as this runs every frame.
     private static void CollectBoxes()
     {

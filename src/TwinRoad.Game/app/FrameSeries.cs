@@ -4,19 +4,22 @@ namespace Qov.Application;
 
 /// <summary>
 /// Timings of a run in milliseconds (frame times, audio drift), one a frame. They are kept in chunks made when
-/// the series is: room for twenty minutes at 60 frames a second, so a run records without allocating (a
-/// doubling buffer copied itself into ever larger arrays while the song played). A longer run adds a chunk
+/// the series is: by default room for twenty minutes at 60 frames a second, so a run records without allocating
+/// (a doubling buffer copied itself into ever larger arrays while the song played). A longer run adds a chunk
 /// every 4,096 values, without copying.
 /// </summary>
 public sealed class FrameSeries
 {
     private const int ChunkSize = 4096;
-    private const int ChunksMadeAhead = 20 * 60 * 60 / ChunkSize + 1;
-    private readonly List<double[]> chunks = new(ChunksMadeAhead * 2);
+    private const int TwentyMinutes = 20 * 60 * 60;
+    private readonly List<double[]> chunks;
 
-    public FrameSeries()
+    /// <param name="valuesAhead">How many values the series holds before it makes a chunk more.</param>
+    public FrameSeries(int valuesAhead = TwentyMinutes)
     {
-        for (int i = 0; i < ChunksMadeAhead; i++) chunks.Add(new double[ChunkSize]);
+        var ahead = System.Math.Max(1, (valuesAhead + ChunkSize - 1) / ChunkSize);
+        chunks = new List<double[]>(ahead * 2);
+        for (int i = 0; i < ahead; i++) chunks.Add(new double[ChunkSize]);
     }
 
     public int Count { get; private set; }

@@ -21,7 +21,8 @@ public sealed class RunReport
     private readonly List<int> loadedStepFrames = new();
     private double? preloaderHiddenMs;
     private readonly List<(string state, int frame, double processMs)> states = new();
-    private readonly Dictionary<Character.PerfectType, int> judged = new();
+    // Room for every judgement up front: the first hit of each kind grew the table in a frame of play.
+    private readonly Dictionary<Character.PerfectType, int> judged = new(Enum.GetValues<Character.PerfectType>().Length);
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
@@ -30,8 +31,16 @@ public sealed class RunReport
     private readonly FrameSeries playDraw = new();
     private readonly FrameSeries playPresent = new();
     private readonly FrameSeries drift = new();
-    /// <summary>The drift again, one series per pass over the level (the road segment the cars were on).</summary>
-    private readonly List<FrameSeries> passDrift = new();
+    /// <summary>
+    /// The drift again, one series per pass over the level (the road segment the cars were on). The first passes'
+    /// series are made with the report, so a pass's first note does not make 20 minutes of room in a frame of play.
+    /// </summary>
+    private readonly List<FrameSeries> passDrift = [.. Enumerable.Range(0, PassesMadeAhead).Select(_ => new FrameSeries(PassValuesAhead))];
+    private const int PassesMadeAhead = 3;
+    /// <summary>Passes up to the last one a drift was measured in; those made ahead and not reached are left out of the report.</summary>
+    private int passesReached;
+    /// <summary>A note crossed in every frame of ten minutes; a longer pass adds chunks as it goes.</summary>
+    private const int PassValuesAhead = 10 * 60 * 60;
     private readonly FrameSeries correctedDrift = new();
     private readonly PlayAllocations playAllocations = new();
     private NoteData? crossed;
@@ -84,8 +93,9 @@ public sealed class RunReport
         var device = music is Qov.Audio.Entities.Music song ? song.DeviceTrackTime() : music.GetTrackTime();
         var milliseconds = System.Math.Abs(device - carsTime) * 1000.0;
         drift.Add(milliseconds);
-        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries());
+        while (passDrift.Count <= crossedPass) passDrift.Add(new FrameSeries(PassValuesAhead));
         passDrift[crossedPass].Add(milliseconds);
+        passesReached = System.Math.Max(passesReached, crossedPass + 1);
         correctedDrift.Add(System.Math.Abs(music.GetTrackTime() - carsTime) * 1000.0);
     }
 
@@ -177,7 +187,7 @@ public sealed class RunReport
         if (drift.Count > 0)
         {
             report["audioDriftMs"] = drift.Summarize().ToJson();
-            report["audioDriftByPassMs"] = new JsonArray(passDrift.Select((series, index) =>
+            report["audioDriftByPassMs"] = new JsonArray(passDrift.Take(passesReached).Select((series, index) =>
             {
                 var figures = new JsonObject { ["pass"] = index + 1, ["notes"] = series.Count };
                 foreach (var (name, value) in series.Summarize().ToJson().ToArray()) figures[name] = value?.DeepClone();

@@ -142,9 +142,8 @@ public sealed class MapConverter(float finishAdding)
 
     private NoteDecoration Decorate(in MidiEventInfo e, int ticksPerQuarter, bool isPowerGroup, StrengthType power, bool inLeftWindow, bool inRightWindow)
     {
-        var decoration = new NoteDecoration
+        var decoration = new NoteDecoration([new IntensityEffect(VelocityStrength.OfNote(e.Velocity))])
         {
-            effects = [new IntensityEffect(VelocityStrength.OfNote(e.Velocity))],
             label = NoteLabels.Of(e.NoteNumber),
             duration = e.Duration / 1000f,
         };
@@ -166,7 +165,7 @@ public sealed class MapConverter(float finishAdding)
         {
             decoration.decorationType = DecorationType.Power;
             decoration.duration = powerDuration;
-            decoration.effects = [new IntensityEffect(power)];
+            decoration.effects[0] = new IntensityEffect(power);
         }
         if ((lane.side == RoadType.Left && inLeftWindow) || (lane.side == RoadType.Right && inRightWindow))
             decoration.decorationType = DecorationType.Swipe;

@@ -72,6 +72,7 @@ public abstract class Car : Entity, ICarHit
         defaultPositionX = NoteDecoration.LineX(laneRest);
         targetX = defaultPositionX;
         SetPositionX(defaultPositionX);
+        flash = Stopped(Flash());
     }
 
     public override void Subscribe() => Events.StoreCarForGameSelected += OnStoreCarForGameSelected;
@@ -178,13 +179,15 @@ public abstract class Car : Entity, ICarHit
     public void OnCarEffect()
     {
         StopTweens();
-        // Built once and played again on every hit.
-        flash = Replay(flash) ?? Sequence(
-            Value(FlashTime, 1f, FlashBrightness, SetBrightness),
-            Delay(FlashTime),
-            Value(FlashTime, FlashBrightness, 1f, SetBrightness));
+        // Built when the car is made and played again on every hit.
+        flash = Replay(flash) ?? Flash();
         hit?.Play();
     }
+
+    private TwinRoad.Engine.Sequence? Flash() => Sequence(
+        Value(FlashTime, 1f, FlashBrightness, SetBrightness),
+        Delay(FlashTime),
+        Value(FlashTime, FlashBrightness, 1f, SetBrightness));
 
     private void SetBrightness(float value) => material.SetFloat(BrightnessProperty, value);
 

@@ -203,10 +203,19 @@ public class Player : Character, IPoolable
         PlayFever();
         StopTween(FeverTweenName);
         // One sequence for every power note, stretched to each one's duration.
-        fever = Lasting(Replay(fever) ?? Sequence(Delay(1f, EndFever), Name(FeverTweenName))!, duration);
+        fever = Lasting(Replay(fever) ?? Fever()!, duration);
     }
 
     private TwinRoad.Engine.Sequence? fever;
+
+    private TwinRoad.Engine.Sequence? Fever() => Sequence(Delay(1f, EndFever), Name(FeverTweenName));
+
+    /// <summary>Creation step: the fever's sequence is built stopped, so the first power note builds nothing.</summary>
+    protected internal override void Awake()
+    {
+        base.Awake();
+        fever = Stopped(Fever());
+    }
 
     private void OnPlayerLose(NoteDecoration decoration) => EndFever();
 

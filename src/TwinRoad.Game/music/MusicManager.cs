@@ -80,7 +80,8 @@ public static class MusicManager
         if (position < 0) return;
         // A run can start before any song was installed (a map tried out without music): it drives in silence.
         if (music == null && currentMusic.clip == null) return;
-        Debug.Log("Play music at " + position);
+        // Formatted only when logged: the music starts in a frame of play.
+        if (Debug.Logs(LogType.Log)) Debug.Log("Play music at " + position);
         if (music == null) music = Qov.Music.Play(currentMusic, position, 1, 0, false);
         else music.Play(position);
         IncrementVolume(true);

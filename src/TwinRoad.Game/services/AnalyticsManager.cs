@@ -25,9 +25,20 @@ public static class AnalyticsManager
 
     public static bool levelStarted;
 
+    /// <summary>
+    /// "me_start"'s parameters, made when the level starts (its song, location and connection are those of
+    /// "song_start"), so the frame of play that sends it builds nothing: reading the network interfaces for the
+    /// connection alone took about 64 KB there. The count is the one expected then, set again if it moved.
+    /// </summary>
+    private static List<KeyValuePair<string, string>>? engagement;
+    private static SongItem? engagementSong;
+    private static int engagementCount;
+
     public static void Initialize()
     {
         levelStarted = false;
+        engagement = null;
+        engagementSong = null;
         Subscribe();
     }
 
@@ -62,9 +73,13 @@ public static class AnalyticsManager
             _ => "others",
         };
         var count = TrackCounter.OnCounter(CountType.song_start);
-        var parameters = SongParameters(song);
-        parameters.Add(new("accumulated_count", Text(count)));
-        Events.Send("song_start", parameters);
+        var common = SongParameters(song);
+        engagement = [.. common];
+        engagementSong = song;
+        engagementCount = TrackCounter.GetCounter(CountType.me_start) + 1;
+        engagement.Add(new("accumulated_count", Text(engagementCount)));
+        common.Add(new("accumulated_count", Text(count)));
+        Events.Send("song_start", common);
         levelStarted = true;
     }
 
@@ -73,9 +88,11 @@ public static class AnalyticsManager
         if (!levelStarted || MusicPosition() is not > EngagedAfterSeconds) return;
         if (SongsManager.currentItem is not { } song) return;
         var count = TrackCounter.OnCounter(CountType.me_start);
-        var parameters = SongParameters(song);
-        parameters.Add(new("accumulated_count", Text(count)));
+        var parameters = engagementSong == song && engagement != null ? engagement : SongParameters(song);
+        if (parameters != engagement) parameters.Add(new("accumulated_count", Text(count)));
+        else if (count != engagementCount) parameters[^1] = new("accumulated_count", Text(count));
         Events.Send("me_start", parameters);
+        engagement = null;
         levelStarted = false;
     }
 
@@ -132,7 +149,10 @@ public static class AnalyticsManager
     /// <summary>A stored count per song event, under "tr." and the event's name.</summary>
     public static class TrackCounter
     {
-        public static string Key(CountType type) => "tr." + type;
+        // Made once: building a key from the type's name took a string per event.
+        private static readonly string[] keys = [.. Enum.GetValues<CountType>().Select(t => "tr." + t)];
+
+        public static string Key(CountType type) => keys[(int)type];
 
         /// <summary>Counts one more and returns the new count (1 the first time).</summary>
         public static int OnCounter(CountType type)
@@ -154,7 +174,29 @@ public static class AnalyticsManager
         /// Sends an event: the parameters in their order (a repeated key keeps its first value), the name in lower
         /// case with blanks as "_".
         /// </summary>
-        public static void Send(string name, IEnumerable<KeyValuePair<string, string>> parameters)
+        /// <remarks>
+        /// The list goes to the analytics log as it is when no key repeats, so it must not be changed after the
+        /// call; an event sent in a frame of play then allocates nothing here.
+        /// </remarks>
+        public static void Send(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+        {
+            var entries = HasRepeatedKey(parameters) ? FirstOfEachKey(parameters) : parameters;
+            var eventName = name.ToLowerInvariant().Replace(' ', '_');
+            Firebase.Events.LogEvent(eventName, entries);
+            if (Debug.Logs(TwinRoad.Engine.LogType.Log))
+                Debug.Log("Event:" + eventName + " => {" + string.Join(",", entries.Select(e => e.Key + "=" + e.Value)) + "}");
+        }
+
+        // A handful of parameters: comparing each with those before it costs less than a set would allocate.
+        private static bool HasRepeatedKey(IReadOnlyList<KeyValuePair<string, string>> parameters)
+        {
+            for (int i = 1; i < parameters.Count; i++)
+                for (int j = 0; j < i; j++)
+                    if (string.Equals(parameters[i].Key, parameters[j].Key, StringComparison.Ordinal)) return true;
+            return false;
+        }
+
+        private static List<KeyValuePair<string, string>> FirstOfEachKey(IReadOnlyList<KeyValuePair<string, string>> parameters)
         {
             var entries = new List<KeyValuePair<string, string>>();
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -163,9 +205,7 @@ public static class AnalyticsManager
                 if (seen.Add(entry.Key)) entries.Add(entry);
                 else Debug.Log("event_key:" + entry.Key);
             }
-            var eventName = name.ToLowerInvariant().Replace(' ', '_');
-            Firebase.Events.LogEvent(eventName, entries);
-            Debug.Log("Event:" + eventName + " => {" + string.Join(",", entries.Select(e => e.Key + "=" + e.Value)) + "}");
+            return entries;
         }
 
         /// <summary>An event whose one parameter carries its own name.</summary>

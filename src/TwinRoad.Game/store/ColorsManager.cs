@@ -31,13 +31,18 @@ public static class ColorsManager
         Events.ThemeValueChange += ApplyNow;
         Events.SwitchColor += SwitchColor;
         colorIndex = 0;
-        blend = null; // a start-up begins a fresh tween table; a blend of an earlier one is not played again
+        // A start-up begins a fresh tween table: the blend is built for it, stopped, so the first switch builds nothing.
+        blend = Blend();
+        blend.Kill();
         preColorIndex = 0;
     }
 
     public static int GetCurrentColorIndex() => colorIndex;
 
     private static ThemeSettings.ColorScheme[] Schemes => ThemeManager.GetCurrentTheme()?.colors ?? [];
+
+    /// <summary>Every scheme of the current theme; none when there is no theme.</summary>
+    public static IReadOnlyList<ThemeSettings.ColorScheme> GetColorSchemes() => Schemes;
 
     /// <summary>The current scheme, its index first kept inside the theme's schemes; null when the theme has none.</summary>
     public static ThemeSettings.ColorScheme? GetColorScheme()
@@ -59,11 +64,14 @@ public static class ColorsManager
         // A newer switch takes over from a blend still running, starting from the scheme it arrived in.
         Tweens.Kill(BlendTweenName);
         // Built once and played again on every switch (a dense map switches every few bars).
-        if (blend == null) blend = Tweens.Sequence().Append(new ValueTween<float, FloatMath>(0f, 1f, ApplyMaterials, BlendTime)).SetId(BlendTweenName);
-        else blend.Restart();
+        blend ??= Blend();
+        blend.Restart();
     }
 
     private static TwinRoad.Engine.Sequence? blend;
+
+    private static TwinRoad.Engine.Sequence Blend() =>
+        Tweens.Sequence().Append(new ValueTween<float, FloatMath>(0f, 1f, ApplyMaterials, BlendTime)).SetId(BlendTweenName);
 
     /// <summary>Writes the scheme onto the background; below t = 1 the blend from the previous scheme at t.</summary>
     public static void ApplyMaterials(float t)

@@ -48,6 +48,13 @@ public class DecorationBasic : Content
 
     public virtual void OnMissed() { }
 
+    /// <summary>
+    /// Counts into <paramref name="needs"/> the bursts that hitting this note can play, for a note whose head is at
+    /// <paramref name="headZ"/> and whose end is at <paramref name="endZ"/>, with bursts cleared the distance
+    /// <paramref name="behind"/> the player. Notes that play no burst count none.
+    /// </summary>
+    public virtual void AddBurstNeeds(PoolNeeds needs, float headZ, float endZ, float behind) { }
+
     public override void OnDestroyed() => SetPositionZ(0f);
 
     /// <summary>The child node whose sprite renderer shows the note's picture.</summary>

@@ -11,6 +11,10 @@ public class DecorationColorNote : DecorationRoadWideNote
 
     public Node? node;
 
+    /// <summary>The wave starts behind the player and is gone, at the latest, once the player has left its farthest point the clear distance behind.</summary>
+    public override void AddBurstNeeds(PoolNeeds needs, float headZ, float endZ, float behind) =>
+        needs.Add(typeof(DecorationColorVfx), headZ, headZ - WaveBehindPlayer + DecorationColorVfx.Run + behind);
+
     public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);

@@ -5,7 +5,8 @@ namespace Qov.Application.Entities;
 /// <summary>The colour wave: it runs 35 units down the road, faster on later endless segments, then goes back to its pool.</summary>
 public class DecorationColorVfx : Element
 {
-    private const float Run = 35f;
+    /// <summary>Road units the wave runs.</summary>
+    public const float Run = 35f;
 
     public override int GetPoolStartElementsCount() => 1;
 
@@ -13,10 +14,18 @@ public class DecorationColorVfx : Element
     {
         if (IRoadRider.Rider == null) return;
         var parameter = SettingsManager.parameter;
-        // Built once per wave element, replayed stretched to this segment's speed.
-        run = Lasting(Replay(run) ?? Sequence(MoveBy(1f, 0f, 0f, Run), Finish(Destroy))!,
+        // Built once per wave element (when it is first handed out), replayed stretched to this segment's speed.
+        run = Lasting(Replay(run) ?? Wave()!,
             parameter.vfxSpeed * (1f - parameter.percentSpeedIncr * SplineRoadManager.segmentIndex));
     }
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        run ??= Stopped(Wave());
+    }
+
+    private TwinRoad.Engine.Sequence? Wave() => Sequence(MoveBy(1f, 0f, 0f, Run), Finish(Destroy));
 
     private TwinRoad.Engine.Sequence? run;
 }

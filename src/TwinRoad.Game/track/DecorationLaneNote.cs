@@ -35,6 +35,9 @@ public abstract class DecorationLaneNote : DecorationNote
         Destroy();
     }
 
+    public override void AddBurstNeeds(PoolNeeds needs, float headZ, float endZ, float behind) =>
+        ExplosionEffect.AddNeed(needs, ExplosionKind, headZ, headZ, behind);
+
     /// <summary>The burst of this note at the end of the frame, played on the car.</summary>
     public virtual void OnExplosionEffect(ICarHit car, Vector3 position) =>
         ExplosionEffect.SpawnAtFrameEnd(car.owner, ExplosionKind, particleExplosion, position);

@@ -32,6 +32,9 @@ public class DecorationPowerNote : DecorationBasic
         Destroy();
     }
 
+    public override void AddBurstNeeds(PoolNeeds needs, float headZ, float endZ, float behind) =>
+        ExplosionEffect.AddNeed(needs, typeof(PowerExplosionEffect), headZ, headZ, behind);
+
     /// <summary>The power burst (its own particles) at the end of the frame, played on the car.</summary>
     public virtual void OnExplosionEffect(ICarHit car, Vector3 position) =>
         ExplosionEffect.SpawnAtFrameEnd(car.owner, typeof(PowerExplosionEffect), null, position);

@@ -67,6 +67,17 @@ public class DecorationTailRightLongNote : DecorationBasic
         effect?.Deactivate();
     }
 
+    /// <summary>
+    /// While held, a step burst every <c>stepScoreDelay</c> seconds, each out for its lifetime, so a few of them at
+    /// once over the whole hold; and one end burst.
+    /// </summary>
+    public override void AddBurstNeeds(PoolNeeds needs, float headZ, float endZ, float behind)
+    {
+        var steps = (int)MathF.Ceiling(ExplosionEffect.Lifetime / MathF.Max(SettingsManager.parameter.stepScoreDelay, 0.01f)) + 1;
+        ExplosionEffect.AddNeed(needs, StepExplosionKind, headZ, endZ, behind, steps);
+        ExplosionEffect.AddNeed(needs, EndExplosionKind, endZ, endZ, behind);
+    }
+
     public override void OnHitWithCar(ICarHit car)
     {
         base.OnHitWithCar(car);

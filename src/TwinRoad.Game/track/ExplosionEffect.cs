@@ -7,9 +7,14 @@ namespace Qov.Application.Entities;
 /// <summary>A burst on the road after a hit; it plays a particle system and goes back to its pool by itself.</summary>
 public class ExplosionEffect : Element
 {
-    private const float Lifetime = 1f;
+    /// <summary>Seconds a burst plays before it goes back to its pool.</summary>
+    public const float Lifetime = 1f;
+    /// <summary>How far ahead of the hit a burst is put, at most (a lane note's is 2 ahead of the note).</summary>
+    public const float AheadOfHit = 2f;
 
+    /// <summary>The particles the last burst played: the skin's (in <see cref="skinParticles"/>) or the effect's own.</summary>
     public ParticleSystem? particles;
+    private ParticleSystem? skinParticles;
     private TwinRoad.Engine.Sequence? lifetime;
 
     public override int GetPoolStartElementsCount() => 1;
@@ -27,6 +32,14 @@ public class ExplosionEffect : Element
     public static void SpawnNextFrame(Behaviour owner, Type kind, ParticleSystem? particles, Vector3 position) =>
         owner.CallNextFrame(spawnBurst, new Burst(kind, particles, position));
 
+    /// <summary>
+    /// Counts into <paramref name="needs"/> <paramref name="count"/> bursts of <paramref name="kind"/> played from
+    /// hits between <paramref name="fromZ"/> and <paramref name="toZ"/>: each is out until the player has left it
+    /// the clear distance <paramref name="behind"/> (or its lifetime ends first).
+    /// </summary>
+    public static void AddNeed(PoolNeeds needs, Type kind, float fromZ, float toZ, float behind, int count = 1) =>
+        needs.Add(kind, fromZ, toZ + AheadOfHit + behind, count);
+
     /// <summary>Plays a burst of that kind: the given particles, or the effect's own ones when none are given.</summary>
     public static void Spawn(Type kind, ParticleSystem? particles, Vector3 position)
     {
@@ -35,28 +48,38 @@ public class ExplosionEffect : Element
         else effect.Play(position);
     }
 
-    /// <summary>Plays a copy of <paramref name="template"/>, made again only when the template differs by name.</summary>
+    /// <summary>
+    /// The first hand-out (ahead of play when the level's pools are prepared) makes what every burst reuses: the
+    /// particle system that takes a skin's particles and the sequence that returns the burst after its lifetime,
+    /// built stopped and replayed by each burst.
+    /// </summary>
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        skinParticles ??= NewSkinParticles();
+        if (lifetime != null) return;
+        lifetime = Sequence(Delay(Lifetime, Destroy));
+        lifetime?.Kill();
+    }
+
+    /// <summary>Plays <paramref name="template"/>'s particles: the burst's skin particle system takes its name and settings.</summary>
     public void Play(ParticleSystem template, Vector3 position)
     {
         SetPosition(position);
-        if (particles == null || particles.gameObject.name != template.gameObject.name)
+        var copy = skinParticles ??= NewSkinParticles();
+        if (copy.gameObject.name != template.gameObject.name)
         {
-            if (particles != null)
-            {
-                particles.Stop();
-                particles.gameObject.Destroy();
-            }
-            var copy = new SceneObject(template.gameObject.name);
-            particles = copy.AddComponent(new ParticleSystem
-            {
-                emissionRateOverTime = template.emissionRateOverTime,
-                startColor = template.startColor,
-                startSize = template.startSize,
-                startLifetime = template.startLifetime,
-                maxParticles = template.maxParticles,
-            });
-            copy.transform.SetParent(transform, false);
+            // Another skin: none of the earlier skin's particles are left to show.
+            copy.Stop();
+            copy.Clear();
+            copy.gameObject.name = template.gameObject.name;
         }
+        copy.emissionRateOverTime = template.emissionRateOverTime;
+        copy.startColor = template.startColor;
+        copy.startSize = template.startSize;
+        copy.startLifetime = template.startLifetime;
+        copy.maxParticles = template.maxParticles;
+        particles = copy;
         particles.Play();
         ReturnAfterLifetime();
     }
@@ -71,4 +94,12 @@ public class ExplosionEffect : Element
 
     // One sequence per effect, played again on every burst: a dense passage bursts several times a second.
     private void ReturnAfterLifetime() => lifetime = Replay(lifetime) ?? Sequence(Delay(Lifetime, Destroy));
+
+    private ParticleSystem NewSkinParticles()
+    {
+        var obj = new SceneObject("");
+        var system = obj.AddComponent(new ParticleSystem());
+        obj.transform.SetParent(transform, false);
+        return system;
+    }
 }

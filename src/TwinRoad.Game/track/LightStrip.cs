@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
 using Qov.Application.Settings;
 using Qov.Entities;
 using TwinRoad.Engine;
@@ -26,6 +27,7 @@ public class LightStrip : Node
     {
         base.OnEnable();
         Events.LightStripRequest += OnLightStripRequest;
+        PrepareForLevel();
     }
 
     protected internal override void OnDisable()
@@ -52,9 +54,51 @@ public class LightStrip : Node
             strip.PlayAgain(localPosition);
             return;
         }
+        Keep(preset, localPosition);
+    }
+
+    private OneShotParticles Keep(ParticlePreset preset, Vector3 localPosition)
+    {
         var shot = OneShotParticles.PlayKept(preset, "strip", vfxHolder, localPosition);
         shot.particles.shapeLength = StripLength;
         strips.Add(shot);
+        return shot;
+    }
+
+    /// <summary>
+    /// Each time the road comes up with a level loaded (before it is played), makes, switched off, the pairs of strips each
+    /// colour scheme of the theme may fire at once on its first pass: the light-strip notes within one strip's
+    /// life. A scheme's first strips then make nothing in play (a pair took about 1.1 KB). A faster endless pass
+    /// may fire more at once; those are made when needed, as before.
+    /// </summary>
+    private void PrepareForLevel()
+    {
+        if (!LevelsManager.noteDataLoaded) return;
+        var times = new List<float>();
+        foreach (var moment in LevelsManager.noteDatas)
+            foreach (var decoration in moment.decorations)
+                if (decoration.decorationType == DecorationType.LightStrip) times.Add(moment.timeAppear);
+        foreach (var scheme in ColorsManager.GetColorSchemes())
+        {
+            var preset = scheme.environmentColor.lightStrip;
+            var kept = 0;
+            foreach (var strip in strips)
+                if (strip.preset == preset) kept++;
+            for (var pairs = MostWithin(times, preset.duration + preset.lifetime); kept < pairs * 2; kept++)
+                Keep(preset, (kept % 2 == 0 ? leftPosition : rightPosition).localPosition).gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The most of the ascending <paramref name="times"/> that fall within any stretch of <paramref name="seconds"/>.</summary>
+    private static int MostWithin(List<float> times, float seconds)
+    {
+        var most = 0;
+        for (int first = 0, last = 0; last < times.Count; last++)
+        {
+            while (times[last] - times[first] >= seconds) first++;
+            most = System.Math.Max(most, last - first + 1);
+        }
+        return most;
     }
 
     /// <summary>The strips' holder and their two starting points beside the road, under the player.</summary>

@@ -127,6 +127,10 @@ public static class NotesManager
         foreach (var note in PoolsManager.GetPoolsActiveElements<DecorationBasic>()) note.SetSkin(car);
     }
 
-    private static void OnNoteDataLoaded() => currentNote = LevelsManager.GetFirstNote();
+    private static void OnNoteDataLoaded()
+    {
+        currentNote = LevelsManager.GetFirstNote();
+        LevelPools.Prepare(LevelsManager.noteDatas);
+    }
 
 }

@@ -8,7 +8,8 @@ namespace Qov.Application.Entities;
 public static class TrackTemplates
 {
     public const string Folder = "Prefabs/Track/";
-    private const float PieceLength = 40f;
+    /// <summary>Length of a road piece along the road.</summary>
+    public const float PieceLength = 40f;
     /// <summary>Width of a road piece, edge to edge.</summary>
     public const float RoadWidth = 12f;
 

@@ -3,7 +3,7 @@ using TwinRoad.Tests.Support;
 
 namespace TwinRoad.Tests.Platform;
 
-/// <summary>The analytics log file: one JSON object per event, rotated at its size limit.</summary>
+/// <summary>The analytics log file: one JSON object per event in the order sent, rotated at its size limit.</summary>
 public sealed class AnalyticsLogTests : IDisposable
 {
     private readonly TempDir dir = new();
@@ -22,6 +22,7 @@ public sealed class AnalyticsLogTests : IDisposable
     {
         AnalyticsLog.RotateAtBytes = 300;
         for (int i = 0; i < 6; i++) AnalyticsLog.Append("song_start", [new("accumulated_count", i.ToString())]);
+        Assert.True(AnalyticsLog.Flush(TimeSpan.FromSeconds(10)), "the queued events were not written");
 
         var previous = File.ReadAllLines(AnalyticsLog.PreviousFilePath);
         var current = File.ReadAllLines(AnalyticsLog.FilePath);

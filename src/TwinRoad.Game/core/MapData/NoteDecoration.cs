@@ -11,7 +11,7 @@ public sealed class NoteDecoration
     /// <summary>The map note's duration in seconds; for power notes the power duration.</summary>
     public float duration;
     /// <summary>One <see cref="IntensityEffect"/> after loading.</summary>
-    public List<Effect> effects = new();
+    public List<Effect> effects;
     /// <summary>Road side of lane notes, <see cref="RoadType.None"/> otherwise.</summary>
     public RoadType colorType;
     /// <summary>The map note's label, for example "C8" or "A8#".</summary>
@@ -40,6 +40,14 @@ public sealed class NoteDecoration
     public int colorIndex;
     /// <summary>Set once the player has passed or handled this decoration.</summary>
     public bool IsPassed;
+
+    public NoteDecoration() => effects = new();
+
+    /// <summary>
+    /// A decoration with its effects given: a loader makes each decoration's one-effect list itself, and a default
+    /// list made only to be replaced was a tenth of a dense map's conversion garbage.
+    /// </summary>
+    public NoteDecoration(List<Effect> effects) => this.effects = effects;
 
     /// <summary>The lane's x position from the application settings; 0 for decorations without a lane.</summary>
     public float positionX => LineX(slot);

@@ -341,6 +341,16 @@ public abstract class Tweener : Base
     }
 
     /// <summary>
+    /// Stops a sequence built ahead of its first use, for <see cref="Replay"/> to play later: an effect built
+    /// when its object is made builds nothing in the frame of play that first shows it.
+    /// </summary>
+    public static EngineSequence? Stopped(EngineSequence? built)
+    {
+        built?.Kill();
+        return built;
+    }
+
+    /// <summary>
     /// Makes the sequence last <paramref name="seconds"/> through its time scale. An effect whose length changes
     /// from play to play (a power's duration) builds its sequence once at one length and replays it stretched.
     /// </summary>

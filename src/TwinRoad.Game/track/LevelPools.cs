@@ -1,0 +1,60 @@
+using Qov.Application.Managers;
+using Qov.Application.Managers.MapData;
+using Qov.Managers;
+using TwinRoad.Engine;
+
+namespace Qov.Application.Entities;
+
+/// <summary>
+/// Sizes the road's pools for a level when it is loaded, before it is played: for every moment spawner, note,
+/// tail, burst and road piece, the most that can be out at once on this level. The pools' start counts only cover
+/// the most frequent kinds at typical densities; without this, a pool grew by a clone of its template (2-10 KB)
+/// each time the road held more of a kind than ever before, in the first minute of play. The counts are upper
+/// bounds, from where the note manager spawns (the generation distance ahead) and clears (the clear distance
+/// behind) the road's elements; a pool still grows if a level ever needs more.
+/// </summary>
+public static class LevelPools
+{
+    /// <summary>Road pieces laid beyond the generation and clear distances: the one being laid and the tutorial's extra reach.</summary>
+    private const int ExtraPieces = 2;
+
+    /// <summary>The most elements of each class the level's road holds at once.</summary>
+    public static Dictionary<Type, int> Needs(IReadOnlyList<NoteData> moments)
+    {
+        var ahead = SettingsManager.application?.generationDistance ?? 0f;
+        var behind = SettingsManager.application?.clearDistance ?? 0f;
+        var needs = new PoolNeeds();
+        foreach (var moment in moments)
+        {
+            var z = moment.positionZ;
+            needs.Add(typeof(ContentNode), z - ahead, z + behind);
+            if (moment.noteType is NoteType.Start or NoteType.Finish) continue;
+            foreach (var decoration in moment.decorations)
+            {
+                var kind = DecorationKinds.EntityOf(decoration);
+                needs.Add(kind, z - ahead, z + behind);
+                Template(kind)?.AddBurstNeeds(needs, z, z, behind);
+                if (decoration.decorationType != DecorationType.Long) continue;
+                var tail = DecorationKinds.TailOf(decoration);
+                var endZ = z + LevelsManager.GetPositionByTime(decoration.duration);
+                needs.Add(tail, z - ahead, endZ + behind);
+                Template(tail)?.AddBurstNeeds(needs, z, endZ, behind);
+            }
+        }
+        var pieces = (int)MathF.Ceiling((ahead + behind) / TrackTemplates.PieceLength) + ExtraPieces;
+        // Each piece comes from a pool picked at random, so any one kind may make up the whole stretch.
+        foreach (var pool in PoolsManager.GetPools<Road1>()) needs.Add(pool.Template.MainType, 0f, 1f, pieces);
+        return needs.Peaks();
+    }
+
+    /// <summary>Prepares every pool for the level's needs, and the physics step for the boxes the scene then holds.</summary>
+    public static void Prepare(IReadOnlyList<NoteData> moments)
+    {
+        foreach (var (kind, need) in Needs(moments))
+            if (PoolsManager.poolsByTypes.TryGetValue(kind, out var pool)) pool.Prepare(need);
+        Physics.ReserveForScene();
+    }
+
+    private static DecorationBasic? Template(Type kind) =>
+        PoolsManager.poolsByTypes.TryGetValue(kind, out var pool) ? pool.reference as DecorationBasic : null;
+}
