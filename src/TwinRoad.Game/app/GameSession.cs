@@ -53,6 +53,7 @@ public sealed class GameSession : IHostedSession
         Physics.Install();
         var report = new RunReport();
         report.Attach();
+        if (options.ReportPath is { } reportPath) LiveSteps.Attach(reportPath);
         PlayDirector.Attach(options);
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
