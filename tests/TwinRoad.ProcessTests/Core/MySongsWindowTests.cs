@@ -35,14 +35,15 @@ public class MySongsWindowTests
         // The tab's page slides in for a moment before its rows are where they are drawn. In the browser: up to the
         // parent folder, down to its second row (the songs folder), into it, and the file is picked. Both keys held
         // from the pre-run screen start the run and keep the cars at the outer lanes: some notes are hit, the others
-        // missed, until the cars crash; the revive's countdown then runs out into the result. F12 keeps a screenshot
-        // of each step in the data folder.
+        // missed, until the cars crash; the revive's countdown then runs out into the result. The new row's play button
+        // is tapped once the "Added" toast has gone (tapped at once, it went unanswered in a loaded run). F12 keeps a
+        // screenshot of each step in the data folder.
         var first = GameProcess.DriveWindow(["--seconds", "95", "--window", "540x960", "--data-dir", data, "--report", report], $"""
             wait_for shown Song; ready; click {MySongsTab}; sleep 1; xdotool key F12
             click {AddRow}; wait_for shown MySongPanel
             click {PickFile}; wait_for shown FileBrowser
             xdotool key BackSpace; sleep 0.5; xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.5; xdotool key Return; wait_for hidden FileBrowser; xdotool key F12
-            wait_for hidden MySongPanel; xdotool key F12
+            wait_for hidden MySongPanel; wait_for hidden Notification; xdotool key F12
             click {AddedPlay}; wait_for shown Menu
             xdotool keydown a keydown Right; wait_for state Game; sleep 8; xdotool key F12; wait_for state Finish; xdotool keyup a keyup Right; xdotool key F12
             """, Limit);
