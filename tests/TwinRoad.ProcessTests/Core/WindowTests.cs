@@ -57,41 +57,6 @@ public class WindowTests
     }
 
     [Fact]
-    public void Fullscreen_and_the_window_size_are_kept_between_starts_and_a_size_too_big_for_the_monitor_is_fitted()
-    {
-        using var dir = new TempDir();
-        var data = Path.Combine(dir.Path, "D");
-        var preferences = Path.Combine(data, "data", "preferences.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
-        // Stored on a taller monitor than the virtual display's 1280x1400.
-        File.WriteAllText(preferences, """
-            {"version": 1, "int": {"window.x": 900, "window.y": 300, "window.width": 1000, "window.height": 2000, "window.fullscreen": 0}, "float": {}, "string": {}}
-            """);
-        int Stored(string key) => (int)JsonNode.Parse(File.ReadAllText(preferences))!["int"]![key]!;
-        PngImage Start(string script)
-        {
-            var shot = Path.Combine(dir.Path, "shot.png");
-            var result = GameProcess.DriveWindow(["--frames", "300", "--screenshot", shot, "--data-dir", data], script, Limit);
-            Assert.True(result.ExitCode == 0, result.Error + result.Output);
-            return PngImage.Read(shot);
-        }
-
-        var fitted = Start(":");
-        Assert.Equal((1000, 1400), (fitted.Width, fitted.Height));
-
-        Start("ready; xdotool key F11");
-        Assert.Equal(1, Stored("window.fullscreen"));
-        Assert.Equal((1000, 1400, 280, 0), (Stored("window.width"), Stored("window.height"), Stored("window.x"), Stored("window.y")));
-
-        var fullscreen = Start(":");
-        Assert.Equal((1280, 1400), (fullscreen.Width, fullscreen.Height));
-
-        var windowed = Start("ready; xdotool key alt+Return");
-        Assert.Equal((1000, 1400), (windowed.Width, windowed.Height));
-        Assert.Equal(0, Stored("window.fullscreen"));
-    }
-
-    [Fact]
     public void Without_a_sound_device_the_start_says_one_line_and_no_audio_library_chatter()
     {
         using var dir = new TempDir();
@@ -100,5 +65,44 @@ public class WindowTests
         var lines = (result.Output + result.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         // A machine with a sound card says nothing at all.
         Assert.True(lines.Length <= 1 && lines.All(l => l == "TwinRoad: no sound device; playing silently."), string.Join("\n", lines));
+    }
+
+    /// <summary>Four starts of the game one after another: a class of its own, so it runs beside the other window tests.</summary>
+    public class BetweenStarts
+    {
+        [Fact]
+        public void Fullscreen_and_the_window_size_are_kept_between_starts_and_a_size_too_big_for_the_monitor_is_fitted()
+        {
+            using var dir = new TempDir();
+            var data = Path.Combine(dir.Path, "D");
+            var preferences = Path.Combine(data, "data", "preferences.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
+            // Stored on a taller monitor than the virtual display's 1280x1400.
+            File.WriteAllText(preferences, """
+                {"version": 1, "int": {"window.x": 900, "window.y": 300, "window.width": 1000, "window.height": 2000, "window.fullscreen": 0}, "float": {}, "string": {}}
+                """);
+            int Stored(string key) => (int)JsonNode.Parse(File.ReadAllText(preferences))!["int"]![key]!;
+            PngImage Start(string script)
+            {
+                var shot = Path.Combine(dir.Path, "shot.png");
+                var result = GameProcess.DriveWindow(["--frames", "120", "--screenshot", shot, "--data-dir", data], script, Limit);
+                Assert.True(result.ExitCode == 0, result.Error + result.Output);
+                return PngImage.Read(shot);
+            }
+
+            var fitted = Start(":");
+            Assert.Equal((1000, 1400), (fitted.Width, fitted.Height));
+
+            Start("ready; xdotool key F11");
+            Assert.Equal(1, Stored("window.fullscreen"));
+            Assert.Equal((1000, 1400, 280, 0), (Stored("window.width"), Stored("window.height"), Stored("window.x"), Stored("window.y")));
+
+            var fullscreen = Start(":");
+            Assert.Equal((1280, 1400), (fullscreen.Width, fullscreen.Height));
+
+            var windowed = Start("ready; xdotool key alt+Return");
+            Assert.Equal((1000, 1400), (windowed.Width, windowed.Height));
+            Assert.Equal(0, Stored("window.fullscreen"));
+        }
     }
 }
