@@ -32,14 +32,14 @@ public class MySongsWindowTests
         File.Copy(DemoPack.Mp3("afterburn"), Path.Combine(dir.Path, "songs", "Night Drive.mp3"));
         var report = Path.Combine(dir.Path, "r.json");
 
-        // The tab's page slides in for a moment before its rows are where they are drawn. In the browser: up to the
+        // The tab's page slides in over some frames before its rows are where they are drawn. In the browser: up to the
         // parent folder, down to its second row (the songs folder), into it, and the file is picked. Both keys held
         // from the pre-run screen start the run and keep the cars at the outer lanes: some notes are hit, the others
         // missed, until the cars crash; the revive's countdown then runs out into the result. The new row's play button
         // is tapped once the "Added" toast has gone (tapped at once, it went unanswered in a loaded run). F12 keeps a
         // screenshot of each step in the data folder.
         var first = GameProcess.DriveWindow(["--seconds", "95", "--window", "540x960", "--data-dir", data, "--report", report], $"""
-            wait_for shown Song; ready; click {MySongsTab}; sleep 1; xdotool key F12
+            wait_for shown Song; ready; click {MySongsTab}; wait_frames 30; xdotool key F12
             click {AddRow}; wait_for shown MySongPanel
             click {PickFile}; wait_for shown FileBrowser
             xdotool key BackSpace; sleep 0.5; xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.5; xdotool key Return; wait_for hidden FileBrowser; xdotool key F12
@@ -57,7 +57,7 @@ public class MySongsWindowTests
         Assert.True(best > 0 && Stored(data, $"song.{id}.playCount") == 1, $"best {best}");
 
         var second = GameProcess.DriveWindow(["--seconds", "16", "--window", "540x960", "--data-dir", data, "--report", report],
-            $"wait_for shown Song; ready; click {MySongsTab}; sleep 1; xdotool key F12", Limit);
+            $"wait_for shown Song; ready; click {MySongsTab}; wait_frames 30; xdotool key F12", Limit);
         Assert.True(second.ExitCode == 0, second.Error + second.Output);
         Assert.Equal(best, Stored(data, $"song.{id}.highScore"));
         // The last screenshot shows My songs after the restart: the song's row is there with its cyan play button

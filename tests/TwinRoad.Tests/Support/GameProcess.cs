@@ -67,27 +67,32 @@ public static class GameProcess
     /// <see cref="Qov.Application.LiveSteps"/>), for a line such as "state Game" or "shown Settings"; the n-th wait
     /// for the same step waits for its n-th line, so a screen shown again is waited for again. When the game ends
     /// first or the step does not come within <see cref="StepWaitSeconds"/> s, the script stops the game and fails
-    /// with a message naming the step and listing the steps the game did show. ready waits for the start-up lock on
+    /// with a message naming the step and listing the steps the game did show. wait_frames N waits until at least N
+    /// game frames have passed (for what the game shows no step for, such as a page sliding in; on a slow machine a
+    /// second holds fewer frames, so a sleep is not enough). ready waits for the start-up lock on
     /// input to go (a key or click before it is lost). click X Y moves the pointer to the window's pixel and rests there
     /// before it presses and releases, as a hand does (a press sent with the move can be read at the old place).
     /// </summary>
     private const string WaitFunctions = """
         declare -A waited
-        steps_so_far() { tr '\n' ';' < "$live" 2>/dev/null; }
+        steps_so_far() { echo "$(grep -v ' frame$' "$live" 2>/dev/null | tr '\n' ';') (last frame line: $(last_frame))"; }
         step_count() { local c; c=$(grep -c -x "[0-9]* $1" "$live" 2>/dev/null); echo "${c:-0}"; }
-        wait_for() {
-          local want="$*" n=$(( ${waited["$*"]:-0} + 1 )) end=$((SECONDS + STEP_WAIT))
-          until [ "$(step_count "$want")" -ge $n ]; do
-            if ! kill -0 $game 2>/dev/null && [ "$(step_count "$want")" -lt $n ]; then
-              echo "wait_for: the game ended before step '$want' (number $n); its steps: $(steps_so_far)" >&2; exit 98
+        last_frame() { local l; l=$(tail -n 1 "$live" 2>/dev/null); l=${l%% *}; echo "${l:-0}"; }
+        until_game() {
+          local what="$1" end=$((SECONDS + STEP_WAIT)); shift
+          until "$@"; do
+            if ! kill -0 $game 2>/dev/null; then
+              "$@" && return 0
+              echo "wait: the game ended before $what; its steps: $(steps_so_far)" >&2; exit 98
             fi
-            if [ $SECONDS -ge $end ]; then
-              echo "wait_for: no step '$want' (number $n) within $STEP_WAIT s; the game's steps: $(steps_so_far)" >&2; kill $game; exit 99
-            fi
+            if [ $SECONDS -ge $end ]; then echo "wait: no $what within $STEP_WAIT s; the game's steps: $(steps_so_far)" >&2; kill $game; exit 99; fi
             sleep 0.05
           done
-          waited["$want"]=$n
         }
+        has_steps() { [ "$(step_count "$1")" -ge $2 ]; }
+        wait_for() { local n=$(( ${waited["$*"]:-0} + 1 )); until_game "step '$*' (number $n)" has_steps "$*" $n; waited["$*"]=$n; }
+        past_frame() { [ "$(last_frame)" -ge $1 ]; }
+        wait_frames() { local to=$(( $(last_frame) + $1 + FRAME_LINE_EVERY )); until_game "frame $to" past_frame $to; }
         ready() { wait_for hidden LockControl; }
         click() { xdotool mousemove --window $w $1 $2; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3; }
 
@@ -96,7 +101,7 @@ public static class GameProcess
     /// <summary>
     /// Runs the game in a window on a virtual display of its own while a bash script drives it with real input
     /// (xdotool). The script starts once the window is up and focused, with the window as $w, the game's process as
-    /// $game and the functions of <see cref="WaitFunctions"/> (wait_for, ready, click); the game is waited for
+    /// $game and the functions of <see cref="WaitFunctions"/> (wait_for, wait_frames, ready, click); the game is waited for
     /// after it. Without a --report in <paramref name="args"/> the run reports into a folder of its own, so its live
     /// steps are there to wait on.
     /// </summary>
@@ -109,7 +114,7 @@ public static class GameProcess
         var live = Qov.Application.LiveSteps.PathFor(Path.GetFullPath(options[options.IndexOf("--report") + 1]));
         using var display = new VirtualDisplay();
         var game = string.Join(' ', new[] { "dotnet", GameDll }.Concat(options).Select(Quoted));
-        var full = $"STEP_WAIT={StepWaitSeconds}; live={Quoted(live)}\n{WaitFunctions}{game} & game=$!\n" +
+        var full = $"STEP_WAIT={StepWaitSeconds}; FRAME_LINE_EVERY={Qov.Application.LiveSteps.FrameLineEvery}; live={Quoted(live)}\n{WaitFunctions}{game} & game=$!\n" +
                    $"w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w\n{script}\nwait $game";
         var info = StartInfo("bash");
         foreach (var a in new[] { "-c", full }) info.ArgumentList.Add(a);
