@@ -50,6 +50,9 @@ public sealed class HeadlessHost
     /// <summary>Gives the window a new size from the given frame on, as dragging its border or going fullscreen does.</summary>
     public HeadlessHost Resize(int frame, int width, int height) => At(frame, () => (Display.width, Display.height) = (width, height));
 
+    /// <summary>Whether every queued action has run (a scenario waits for its input to be delivered).</summary>
+    public bool ScriptDone => script.Count == 0;
+
     /// <summary>Adds an input source that runs before every frame, after the frame's scripted actions.</summary>
     public HeadlessHost EveryFrame(Action feed)
     {

@@ -13,7 +13,7 @@ public static class CommandLine
           --seconds S         stop after S seconds of game time
           --screenshot PATH   save a PNG of the last frame (window only)
           --data-dir DIR      keep preferences, logs and cache under DIR (DIR/data and DIR/cache)
-          --report PATH       write a JSON run report when the game exits
+          --report PATH       write a JSON run report when the game exits (and PATH.live while it runs)
           --dev               development keys and full logging
           --scene NAME        build a development scene over the game (ui: every interface widget; road: the 3D look; ads: the ad views)
           --play SONG_ID      skip the tutorial, load that song (see Resources/Json/song_list.json) and open its pre-run screen

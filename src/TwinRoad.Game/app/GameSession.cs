@@ -53,6 +53,7 @@ public sealed class GameSession : IHostedSession
         Physics.Install();
         var report = new RunReport();
         report.Attach();
+        var liveSteps = options.ReportPath is { } reportPath ? LiveSteps.Attach(reportPath) : null;
         PlayDirector.Attach(options);
         SceneObject.Create("Events").AddComponent<Qov.Events>();
         var driver = SceneObject.Create("ApplicationManager").AddComponent<Managers.ApplicationManager>();
@@ -61,6 +62,7 @@ public sealed class GameSession : IHostedSession
         return new GameSession(options, scene, report, driver, interfaceEvents)
         {
             autoDriver = options.Bot ? new Managers.ScriptedDriver() : null,
+            liveSteps = liveSteps,
         };
     }
 
@@ -72,6 +74,8 @@ public sealed class GameSession : IHostedSession
 
     /// <summary>Steers both cars when the run was started with --bot; it feeds input like the hosts do.</summary>
     private Managers.ScriptedDriver? autoDriver;
+    /// <summary>The live steps beside the report, when the run has one.</summary>
+    private LiveSteps? liveSteps;
 
     /// <summary>Runs one frame with the given real frame time and records its cost.</summary>
     public void RunFrame(float unscaledDelta)
@@ -82,6 +86,7 @@ public sealed class GameSession : IHostedSession
         // After the frame's steps, so music started this frame is heard from this frame's time on.
         AudioOutput.Pump(Time.unscaledDeltaTime);
         Report.SampleDrift();
+        liveSteps?.AfterFrame();
         frameWatch.Stop();
         Report.RecordFrame(frameWatch.Elapsed.TotalMilliseconds);
     }

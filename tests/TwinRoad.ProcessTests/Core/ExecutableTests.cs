@@ -26,6 +26,9 @@ public class ExecutableTests
         Assert.Equal(600, (int)json["frames"]!);
         Assert.True((double)json["frameTimeMs"]!["max"]! >= (double)json["frameTimeMs"]!["median"]!);
         Assert.Empty(json["errors"]!.AsArray());
+        // The live steps beside the report saw the same states, in the same order.
+        var liveStates = File.ReadAllLines(Qov.Application.LiveSteps.PathFor(report)).Select(l => l.Split(' ')).Where(p => p[1] == "state").Select(p => p[2]);
+        Assert.Equal(json["states"]!.AsArray().Select(s => (string)s!["state"]!), liveStates);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class KeyboardTutorialWindowTests
     {
         // D and Right held from the first press hint on: the left car sits on its inner lane and misses the notes
         // of its outer lanes, each miss rewinds, and the same held keys must carry the run on every time.
-        var json = Support.GameProcess.ReportOfWindowRunWithKeys("--seconds 30", "sleep 4; xdotool keydown --window $w d Right", TimeSpan.FromSeconds(120));
+        var json = Support.GameProcess.ReportOfWindowRunWithKeys("--seconds 30", "wait_for shown TutorialHint; ready; xdotool keydown --window $w d Right", TimeSpan.FromSeconds(120));
         var states = json["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Equal(["Tutorial", "Game"], states);
         Assert.True((int)json["misses"]! >= 2, $"the tutorial stopped after its first miss: {json["notesJudged"]}");

@@ -13,10 +13,6 @@ public class MySongsWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(240);
 
-    // A tap: the pointer rests on its place before the button goes down and up (a press sent in the same instant as
-    // the move can be read at the pointer's previous place).
-    private const string Tap = "tap() { xdotool mousemove --window $w $1 $2 sleep 0.3 mousedown 1 sleep 0.15 mouseup 1; }; ";
-
     // Places in the 540x960 window: the MY SONGS tab, the first row (Add a song), the panel's PICK A FILE, and the
     // play button of the second row (the song just added).
     private const string MySongsTab = "375 152";
@@ -36,16 +32,20 @@ public class MySongsWindowTests
         File.Copy(DemoPack.Mp3("afterburn"), Path.Combine(dir.Path, "songs", "Night Drive.mp3"));
         var report = Path.Combine(dir.Path, "r.json");
 
-        // Both keys held from the pre-run screen start the run and keep the cars at the outer lanes: some notes are
-        // hit, the others missed, until the cars crash; the revive's countdown then runs out into the result.
-        var first = GameProcess.DriveWindow(["--seconds", "95", "--window", "540x960", "--data-dir", data, "--report", report], Tap + $"""
-            sleep 8; tap {MySongsTab}; sleep 2; xdotool key F12
-            tap {AddRow}; sleep 2
-            tap {PickFile}; sleep 2
-            xdotool key BackSpace; sleep 0.5; xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.5; xdotool key Return; sleep 0.2; xdotool key F12
-            sleep 8; xdotool key F12
-            tap {AddedPlay}; sleep 5
-            xdotool keydown a keydown Right; sleep 8; xdotool key F12; sleep 40; xdotool keyup a keyup Right; xdotool key F12
+        // The tab's page slides in over some frames before its rows are where they are drawn. In the browser: up to the
+        // parent folder, down to its second row (the songs folder), into it, and the file is picked. Both keys held
+        // from the pre-run screen start the run and keep the cars at the outer lanes: some notes are hit, the others
+        // missed, until the cars crash; the revive's countdown then runs out into the result. The new row's play button
+        // is tapped once the "Added" toast has gone (tapped at once, it went unanswered in a loaded run). F12 keeps a
+        // screenshot of each step in the data folder.
+        var first = GameProcess.DriveWindow(["--seconds", "95", "--window", "540x960", "--data-dir", data, "--report", report], $"""
+            wait_for shown Song; ready; click {MySongsTab}; wait_frames 30; xdotool key F12
+            click {AddRow}; wait_for shown MySongPanel
+            click {PickFile}; wait_for shown FileBrowser
+            xdotool key BackSpace; sleep 0.5; xdotool key Down; sleep 0.3; xdotool key Return; sleep 0.5; xdotool key Return; wait_for hidden FileBrowser; xdotool key F12
+            wait_for hidden MySongPanel; wait_for hidden Notification; xdotool key F12
+            click {AddedPlay}; wait_for shown Menu
+            xdotool keydown a keydown Right; wait_for state Game; sleep 8; xdotool key F12; wait_for state Finish; xdotool keyup a keyup Right; xdotool key F12
             """, Limit);
         Assert.True(first.ExitCode == 0, first.Error + first.Output);
         var states = States(report);
@@ -57,7 +57,7 @@ public class MySongsWindowTests
         Assert.True(best > 0 && Stored(data, $"song.{id}.playCount") == 1, $"best {best}");
 
         var second = GameProcess.DriveWindow(["--seconds", "16", "--window", "540x960", "--data-dir", data, "--report", report],
-            Tap + $"sleep 8; tap {MySongsTab}; sleep 2; xdotool key F12", Limit);
+            $"wait_for shown Song; ready; click {MySongsTab}; wait_frames 30; xdotool key F12", Limit);
         Assert.True(second.ExitCode == 0, second.Error + second.Output);
         Assert.Equal(best, Stored(data, $"song.{id}.highScore"));
         // The last screenshot shows My songs after the restart: the song's row is there with its cyan play button

@@ -14,12 +14,10 @@ public class MenuWindowTests
         var data = Path.Combine(dir.Path, "D");
         // The pre-run screen's SONGS button sits at canvas (930, 330) of the 1080-wide layout: (465, 165) at 540x960.
         // No frame limit: only quitting ends this run before the test's own time runs out.
-        var script = $"dotnet '{GameProcess.GameDll}' --play harbor_lights --frames 100000000 --data-dir '{data}' --report '{report}' & game=$!; " +
-                     "w=$(xdotool search --sync --name '^TwinRoad$' | head -1); xdotool windowfocus --sync $w; " +
-                     "k() { xdotool keydown --window $w $1; sleep 0.1; xdotool keyup --window $w $1; }; " +
-                     "sleep 10; xdotool mousemove --window $w 465 165 mousedown 1; sleep 0.15; xdotool mouseup 1; " +
-                     "sleep 4; k Down; sleep 0.5; k Escape; sleep 1.5; k Return; wait $game";
-        var result = GameProcess.RunScriptInWindow(script, TimeSpan.FromSeconds(90));
+        var result = GameProcess.DriveWindow(["--play", "harbor_lights", "--frames", "100000000", "--data-dir", data, "--report", report],
+            "k() { xdotool keydown --window $w $1; sleep 0.1; xdotool keyup --window $w $1; }; " +
+            "wait_for shown Menu; ready; click 465 165; wait_for shown Song; k Down; sleep 0.5; k Escape; wait_for shown QuitConfirm; k Return",
+            TimeSpan.FromSeconds(GameProcess.StepWaitSeconds + 60));
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         var states = JsonNode.Parse(File.ReadAllText(report))!["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Equal("Song", states[^1]);

@@ -18,7 +18,8 @@ public class SettingsWindowTests
         // Window pixels of the default 540x960 window: the pre-run screen's settings corner, the left car's "steer
         // left" key cap and the settings' back button. Then J (the new key) and Left are held, again and again, until
         // the run ends; with J still unbound the pre-run screen would wait for A.
-        RunInWindow(data, 24, "sleep 7; click 40 127; sleep 1; click 260 678; xdotool keydown --window $w j; sleep 0.1; xdotool keyup --window $w j; sleep 0.5; click 47 67; sleep 1; " +
+        RunInWindow(data, 24, "wait_for shown Menu; ready; click 40 127; wait_for shown Settings; click 260 678; xdotool keydown --window $w j; sleep 0.1; xdotool keyup --window $w j; sleep 0.3; " +
+                              "click 47 67; wait_for shown Menu; " +
                               "while kill -0 $game 2>/dev/null; do xdotool keydown --window $w j Left; sleep 1.5; xdotool keyup --window $w j Left; sleep 0.1; done",
             report);
 
@@ -37,9 +38,9 @@ public class SettingsWindowTests
         var data = Path.Combine(dir.Path, "D");
         // Window pixels of the default 540x960 window: the settings corner, a quarter along the music slider, then
         // CALIBRATE, START, sixteen taps of a key about every half second, USE and the two back buttons.
-        var steps = "sleep 7; click 40 127; sleep 1; click 195 177; click 387 282; sleep 0.5; click 270 377; sleep 0.6; " +
+        var steps = "wait_for shown Menu; ready; click 40 127; wait_for shown Settings; click 195 177; click 387 282; wait_for shown Calibration; click 270 377; " +
                     "for i in $(seq 1 17); do xdotool keydown --window $w t; sleep 0.05; xdotool keyup --window $w t; sleep 0.42; done; sleep 1; " +
-                    "click 270 674; click 47 67; sleep 0.5; click 47 67; sleep 1";
+                    "click 270 674; click 47 67; wait_for hidden Calibration; click 47 67; wait_for shown Menu";
         RunInWindow(data, 30, steps);
 
         var store = PreferencesStore.Open(Path.Combine(data, "data"));
@@ -58,7 +59,7 @@ public class SettingsWindowTests
         store.SetInt(KeyBindings.StoragePrefix + nameof(KeyAction.Pause), (int)KeyCode.P);
         Assert.True(store.Save());
         // Escape (no longer the pause key) first, then P tapped as fast as xdotool types it.
-        RunInWindow(data, 14, "sleep 8; xdotool key --window $w Escape; sleep 1; xdotool key --window $w p; sleep 1", report, "--autostart", "--autoplay");
+        RunInWindow(data, 14, "wait_for state Game; ready; xdotool key --window $w Escape; sleep 1; xdotool key --window $w p; wait_for state Pause", report, "--autostart", "--autoplay");
 
         var states = JsonNode.Parse(File.ReadAllText(report))!["states"]!.AsArray().Select(s => (string)s!["state"]!).ToList();
         Assert.Equal(1, states.Count(s => s == "Pause"));
@@ -72,7 +73,7 @@ public class SettingsWindowTests
         var data = Path.Combine(dir.Path, "D");
         var shot = Path.Combine(dir.Path, "shot.png");
         // Window pixels of the default 540x960 window: the settings corner, then the fullscreen switch.
-        RunInWindow(data, 10, "sleep 6; click 40 127; sleep 1; click 422 555; sleep 1", null, "--screenshot", shot);
+        RunInWindow(data, 10, "ready; click 40 127; wait_for shown Settings; click 422 555", null, "--screenshot", shot);
 
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 1400), (image.Width, image.Height)); // the virtual display's whole monitor
@@ -80,16 +81,14 @@ public class SettingsWindowTests
         Assert.Equal(1, store.GetInt(WindowPlacement.FullscreenKey, 0));
     }
 
-    /// <summary>Runs --play harbor_lights in a window for <paramref name="seconds"/> while a bash script (with click X Y and $w) drives it.</summary>
+    /// <summary>Runs --play harbor_lights in a window for <paramref name="seconds"/> while a bash script (see <see cref="GameProcess.DriveWindow"/>) drives it.</summary>
     private static void RunInWindow(string data, int seconds, string steps, string? report = null, params string[] options)
     {
         var args = new List<string> { "--play", "harbor_lights" };
         args.AddRange(options);
         args.AddRange(["--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]);
         if (report != null) args.AddRange(["--report", report]);
-        var result = GameProcess.DriveWindow(args,
-            "click() { xdotool mousemove --window $w $1 $2; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5; }; " + steps,
-            TimeSpan.FromSeconds(seconds + 90));
+        var result = GameProcess.DriveWindow(args, steps, TimeSpan.FromSeconds(seconds + GameProcess.StepWaitSeconds + 30));
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
     }
 }

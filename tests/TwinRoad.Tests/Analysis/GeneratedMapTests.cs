@@ -190,7 +190,8 @@ public class GeneratedMapTests
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    // Rows of whole files are made when the test runs: listing them would serialize every byte (seconds each).
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void A_song_that_cannot_make_a_map_gives_a_reason(string kind, byte[] bytes, string reason)
     {
         var map = MapGenerator.Generate(bytes, "song.wav", MapDifficulty.Normal, out var problem);

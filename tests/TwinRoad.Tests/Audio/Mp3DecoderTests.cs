@@ -84,7 +84,8 @@ public class Mp3DecoderTests
     }
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
+    // Rows of whole files are made when the test runs: listing them would serialize every byte (seconds each).
+    [MemberData(nameof(DamagedFiles), DisableDiscoveryEnumeration = true)]
     public void A_damaged_file_gives_a_reason_or_a_clip_but_never_throws(string kind, byte[] bytes)
     {
         var clip = Mp3Decoder.Decode(bytes, kind, null, out var problem);

@@ -42,6 +42,6 @@ public sealed class ControlRun : GameScenario
     /// <summary>The frame number <paramref name="offset"/> frames from now, for scripting the host.</summary>
     public static int In(int offset) => Time.frameCount + offset;
 
-    /// <summary>Runs the frames queued so far and a few more, so releases and state changes settle.</summary>
-    public new void Run(int frames = 6) => Host.RunFrames(frames);
+    /// <summary>Runs the frames queued so far and until the releases and state changes they make have settled.</summary>
+    public new void Run() => Settle();
 }

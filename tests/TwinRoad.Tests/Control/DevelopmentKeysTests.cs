@@ -25,7 +25,7 @@ public class DevelopmentKeysTests
         var resets = 0;
         Events.Reset += () => resets++;
         run.Host.Key(In(1), key);
-        run.Run(2);
+        run.Run();
         Assert.Equal(expected, currentState);
         Assert.Equal(dev && key != Key.S ? 1 : 0, resets);
     }
@@ -42,7 +42,7 @@ public class DevelopmentKeysTests
         Events.GameReviveSucceed += () => revives++;
         Events.LightStripRequest += () => lightStrips++;
         run.Host.Key(In(1), Key.X).Key(In(2), Key.V).Key(In(3), Key.L);
-        run.Run(4);
+        run.Run();
         Assert.Equal(gems + (dev ? InputManager.DevelopmentGems : 0), CounterManager.gems);
         Assert.Equal(dev ? 1 : 0, revives);
         Assert.Equal(dev ? 1 : 0, lightStrips);
@@ -78,7 +78,7 @@ public class DevelopmentKeysTests
         using var run = new ControlRun(dev: true);
         var gems = CounterManager.gems;
         run.Host.Key(In(1), Key.X);
-        run.Run(5);
+        run.Frames(5); // frames after the press, in which it must not count again
         Assert.Equal(gems + InputManager.DevelopmentGems, CounterManager.gems);
     }
 }

@@ -21,7 +21,7 @@ public class SteeringInputTests
             keyboard.Update(new SideKeys(false, held), default, Display.width, Display.height,
                 SteeringPace.HeldDragPixelsPerSecond(), HeadlessHost.Step);
         });
-        run.Run(20);
+        run.Frames(20);
         var lines = SettingsManager.application!.lines;
         var moved = run.leftMoves.Sum(d => d.X) * SteeringPace.CurrentGain();
         Assert.Equal(lines[2] - lines[0], moved, 2);
@@ -43,7 +43,7 @@ public class SteeringInputTests
         LevelsManager.noteDatas.Add(Moment(z + 30f, rightLane));
         var driver = new ScriptedDriver();
         run.Host.EveryFrame(driver.Step);
-        run.Run(4);
+        run.Frames(4);
 
         Assert.Equal("LeftDown RightDown", string.Join(" ", run.events.Take(2)));
         AssertToward(run.leftMoves, Lane(leftLane) - player.car_left.targetX);

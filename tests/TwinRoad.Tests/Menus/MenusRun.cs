@@ -46,19 +46,19 @@ public sealed class MenusRun : GameScenario
     /// <summary>The whole canvas, in canvas units.</summary>
     public static UiRect CanvasRect => CanvasLayout.Place(Find<UiCanvas>().gameObject).rect;
 
-    /// <summary>A tap on the object, then a few frames for the screen it opens or closes to start its tween.</summary>
+    /// <summary>A tap on the object, then frames until the screens it opens or closes are at rest.</summary>
     public void Click(Component target)
     {
         Tap(target);
-        Frames(4);
+        Settle();
     }
 
-    /// <summary>Both thumbs down, one on each half, and held.</summary>
+    /// <summary>Both thumbs down, one on each half, and held, then frames until the screens are at rest.</summary>
     public void HoldBothHalves()
     {
         Hold(ScreenPlaces.LeftThumbId);
         Hold(ScreenPlaces.RightThumbId);
-        Frames(4);
+        Settle();
     }
 
     public ItemSongButton Row(string songId) =>

@@ -195,7 +195,8 @@ public class MySongsTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    // Rows of whole files are made when the test runs: listing them would serialize every byte (seconds each).
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void A_refused_file_adds_nothing_and_loses_nothing(string kind, string name, byte[] bytes, string reason)
     {
         using var run = Boot();

@@ -66,6 +66,21 @@ public abstract class GameScenario : IDisposable
     }
 
     /// <summary>
+    /// Runs frames until every input queued on the host has been delivered and has had a frame to act, and no screen
+    /// or popup is still in its show or hide animation (content is locked only then): what a player waits for before
+    /// the next touch. Fails after <paramref name="frameCap"/> frames.
+    /// </summary>
+    public void Settle(int frameCap = 120)
+    {
+        Until(() => Host.ScriptDone, frameCap, "the queued input was not delivered");
+        Frames(1);
+        Until(PresentationsAtRest, frameCap, "a screen or popup did not finish showing or hiding");
+    }
+
+    private static bool PresentationsAtRest() =>
+        Scene.Current.AllObjects().All(o => o.GetComponent<Qov.Presentations.Presentation>() is not { isCreated: true, contentLocked: true });
+
+    /// <summary>
     /// The first T in the scene. Screens stay in the scene when they close (<c>isCreated</c> says whether one is
     /// up), so hidden objects count unless <paramref name="shownOnly"/> asks for what the player can see.
     /// Throws with the type's name when there is none.
