@@ -33,9 +33,11 @@ public static class LevelsManager
     // The speed the current level was converted with: the song's regular speed, or the tutorial's.
     private static float levelSpeed;
 
+    // The state machine's questions are answered from the first use of the level, whether or not it has started.
+    static LevelsManager() => StatesManager.isTutorialLevel = static () => isTutorial;
+
     public static void Initialize()
     {
-        StatesManager.isTutorialLevel = static () => isTutorial;
         Events.GameState += OnGameState;
         Events.PlayerFinished += OnPlayerFinished;
         Events.LoseState += OnLoseState;
@@ -123,7 +125,7 @@ public static class LevelsManager
 
     /// <summary>
     /// The player character's z position, the level's progress; none without a player. The player's manager, which
-    /// sits above the level, hands it in at start-up.
+    /// sits above the level, hands it in when it is first used.
     /// </summary>
     public static Func<float?> playerZ = static () => null;
 

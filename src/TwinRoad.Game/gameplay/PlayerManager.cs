@@ -14,9 +14,15 @@ public static class PlayerManager
 {
     public static Player? player;
 
-    // In the type's initialiser, so the road sees the player from the first use of this class on, however the
-    // player was put here.
-    static PlayerManager() => IRoadRider.current = static () => player;
+    // In the type's initialiser, so the road, the music's tempo step and the level's progress see the player from
+    // the first use of this class on, however the player was put here.
+    static PlayerManager()
+    {
+        IRoadRider.current = static () => player;
+        MusicManager.carsBoostShare = static () => player?.GetBoostShare() ?? 0f;
+        // The player entity is the scene's one character.
+        LevelsManager.playerZ = static () => Scene.HasCurrent ? Scene.Current.FindObjectOfType<Character>()?.transform.position.Z : null;
+    }
     public static readonly Vector3 playerStartPos = new(0f, -1f, 0f);
     /// <summary>Steering sensitivity, 0 to 1.</summary>
     public static float sensitivity;
@@ -55,9 +61,6 @@ public static class PlayerManager
         Events.PlayerLose += OnPlayerLose;
         Events.TutorialFinishRequest += OnTutorialFinishRequest;
         LoadSensitivity();
-        MusicManager.carsBoostShare = static () => player?.GetBoostShare() ?? 0f;
-        // The player entity is the scene's one character.
-        LevelsManager.playerZ = static () => Scene.HasCurrent ? Scene.Current.FindObjectOfType<Character>()?.transform.position.Z : null;
         player = PoolsManager.CreateElement<Player>();
     }
 

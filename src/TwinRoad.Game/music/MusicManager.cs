@@ -28,7 +28,7 @@ public static class MusicManager
     public static Qov.Audio.Entities.Node? music;
     /// <summary>
     /// How much faster than the level's regular speed the cars drive now (0.2 for 20 %), as far as their boost has
-    /// eased in; the player's manager, which sits above the music, hands it in at start-up.
+    /// eased in; the player's manager, which sits above the music, hands it in when it is first used.
     /// </summary>
     public static Func<float> carsBoostShare = static () => 0f;
     /// <summary>Set by a revive until play resumes: the resume position is the song time of the cars at rest, not a paused song's heard position.</summary>

@@ -47,9 +47,11 @@ public static class CounterManager
     public static int starCount;
     public static int loopCount;
 
+    // The state machine resets the counters from their first use, whether or not they have started.
+    static CounterManager() => StatesManager.resetCounters = Reset;
+
     public static void Initialize()
     {
-        StatesManager.resetCounters = Reset;
         Reset();
         Events.LevelSucceed += OnLevelCompleted;
         Events.FinishState += OnFinishState;
