@@ -25,9 +25,10 @@ internal sealed class EdgeSmoothing
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         void main()
         {
-            // The texture has the window's size and rows, so the pixel and its corners are fetched whole; the
-            // offsets and the texture coordinates both count rows upwards, which the edge direction relies on.
-            ivec2 at = ivec2(gl_FragCoord.xy);
+            // The pixel and its corners are fetched whole, found from the texture coordinate (the screen may have
+            // more pixels than the texture on a scaled display); offsets and coordinates both count rows upwards,
+            // which the edge direction relies on.
+            ivec2 at = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
             vec3 middle = texelFetch(texture0, at, 0).rgb;
             float lumaNW = dot(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb, toLuma);
             float lumaNE = dot(texelFetch(texture0, at + ivec2(1, -1), 0).rgb, toLuma);
