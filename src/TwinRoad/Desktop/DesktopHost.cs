@@ -51,12 +51,12 @@ internal static class DesktopHost
         OpenWindow(width, height);
         if (!Raylib.IsWindowReady()) return default;
         var software = GlRenderer.IsSoftware(GlRenderer.Name());
-        if (!smoothEdges || software) return new WindowSurface(Multisampled: false, software);
+        if (!smoothEdges || software) return new WindowSurface(Multisampled: false, Filtered: smoothEdges);
         Raylib.CloseWindow();
         // raylib adds these flags to the ones set before.
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         OpenWindow(width, height);
-        return new WindowSurface(Multisampled: true, software);
+        return new WindowSurface(Multisampled: true, Filtered: false);
     }
 
     public static int Run(GameOptions options)
@@ -162,5 +162,8 @@ internal sealed class WindowSignals(Scene scene)
     }
 }
 
-/// <summary>What the window draws on: whether it is multisampled, and whether its GL rasterises on the processor.</summary>
-internal readonly record struct WindowSurface(bool Multisampled, bool SoftwareRasteriser);
+/// <summary>
+/// How the window smooths edges, chosen for the level the run starts at: multisampled (a GPU), or through the filter
+/// (a software rasteriser), or not at all, as on a GPU when the run starts at a level that does not smooth.
+/// </summary>
+internal readonly record struct WindowSurface(bool Multisampled, bool Filtered);

@@ -8,8 +8,9 @@ namespace TwinRoad.Desktop;
 
 /// <summary>
 /// Draws the game into the window: the world in 3D, then the interface canvases over it. On a software rasteriser
-/// the levels that smooth edges draw the world through <see cref="EdgeSmoothing"/> (the window has no
-/// multisampling there). With a draw list path, some played frames' world draws are recorded into it as well
+/// a run that starts at a level that smooths edges draws the world through <see cref="EdgeSmoothing"/> (the window
+/// has no multisampling there) while the level smooths; like multisampling, a level reached later by the automatic
+/// quality does not start it. With a draw list path, some played frames' world draws are recorded into it as well
 /// (see <see cref="DrawRecorder"/>).
 /// </summary>
 internal sealed class SceneRenderer
@@ -23,7 +24,7 @@ internal sealed class SceneRenderer
     public SceneRenderer(GameSession session, string? drawListPath, WindowSurface surface)
     {
         this.session = session;
-        if (surface.SoftwareRasteriser) smoothing = new EdgeSmoothing();
+        if (surface.Filtered) smoothing = new EdgeSmoothing();
         if (drawListPath == null) return;
         recorder = new DrawRecorder(drawListPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Multisampled, WorldAtlas.Side, world.Atlas.Pixels);
         world.Recorder = recorder;
