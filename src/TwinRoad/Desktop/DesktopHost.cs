@@ -38,6 +38,27 @@ internal static class DesktopHost
         finally { Directory.SetCurrentDirectory(previous); }
     }
 
+    /// <summary>
+    /// Opens the window, multisampled when the level the run starts at smooths edges and the GL is a GPU's.
+    /// Multisampling is fixed when a window opens and which renderer the GL has is known only once one is open,
+    /// so the window opens without it and, when it is wanted on a GPU, opens again with it. A software
+    /// rasteriser (Mesa's llvmpipe) keeps the plain window and smooths with a filter instead
+    /// (<see cref="EdgeSmoothing"/>): there 4x multisampling cost 21-31 ms a frame at 720x1280 under load.
+    /// </summary>
+    private static WindowSurface OpenSurface(int width, int height, bool smoothEdges)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        OpenWindow(width, height);
+        if (!Raylib.IsWindowReady()) return default;
+        var software = GlRenderer.IsSoftware(GlRenderer.Name());
+        if (!smoothEdges || software) return new WindowSurface(Multisampled: false, Filtered: smoothEdges);
+        Raylib.CloseWindow();
+        // raylib adds these flags to the ones set before.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        OpenWindow(width, height);
+        return new WindowSurface(Multisampled: true, Filtered: false);
+    }
+
     public static int Run(GameOptions options)
     {
         if (!DisplayCheck.HasDisplay(out var reason))
@@ -50,11 +71,10 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(LogLevel);
         // Multisampling is chosen when the window opens, so it follows the level the run starts at.
         var startLevel = options.PipelineLevel ?? Qov.Managers.PerformanceManager.DefaultPipeline;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (World.RenderQuality.ForLevel(startLevel).Multisampling ? ConfigFlags.Msaa4xHint : 0));
         GameSession.UseDataFolders(options);
         var keeper = new WindowKeeper();
         var (openWidth, openHeight) = keeper.OpenSize(options.WindowWidth, options.WindowHeight);
-        OpenWindow(openWidth, openHeight);
+        var surface = OpenSurface(openWidth, openHeight, World.RenderQuality.ForLevel(startLevel).SmoothEdges);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("TwinRoad: the window could not be created (no usable OpenGL?).");
@@ -72,7 +92,7 @@ internal static class DesktopHost
         AudioOutput.Use(RaylibAudioDevice.OpenOrSilent());
         Time.UseRealClock(Raylib.GetTime);
         Clipboard.UseSystemClipboard(Raylib.SetClipboardText);
-        var renderer = new SceneRenderer(session, options.DrawListPath);
+        var renderer = new SceneRenderer(session, options.DrawListPath, surface);
         var signals = new WindowSignals(session.Scene);
         var screenshots = new Screenshots(options.ScreenshotPath);
         var input = new DesktopInput();
@@ -141,3 +161,9 @@ internal sealed class WindowSignals(Scene scene)
         }
     }
 }
+
+/// <summary>
+/// How the window smooths edges, chosen for the level the run starts at: multisampled (a GPU), or through the filter
+/// (a software rasteriser), or not at all, as on a GPU when the run starts at a level that does not smooth.
+/// </summary>
+internal readonly record struct WindowSurface(bool Multisampled, bool Filtered);

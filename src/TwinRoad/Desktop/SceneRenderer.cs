@@ -7,8 +7,11 @@ using Color = Raylib_cs.Color;
 namespace TwinRoad.Desktop;
 
 /// <summary>
-/// Draws the game into the window: the world in 3D, then the interface canvases over it. With a draw list path, some
-/// played frames' world draws are recorded into it as well (see <see cref="DrawRecorder"/>).
+/// Draws the game into the window: the world in 3D, then the interface canvases over it. On a software rasteriser
+/// a run that starts at a level that smooths edges draws the world through <see cref="EdgeSmoothing"/> (the window
+/// has no multisampling there) while the level smooths; like multisampling, a level reached later by the automatic
+/// quality does not start it. With a draw list path, some played frames' world draws are recorded into it as well
+/// (see <see cref="DrawRecorder"/>).
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -16,21 +19,28 @@ internal sealed class SceneRenderer
     private readonly WorldRenderer world = new();
     private readonly UiRenderer ui = new();
     private readonly DrawRecorder? recorder;
+    private readonly EdgeSmoothing? smoothing;
 
-    public SceneRenderer(GameSession session, string? drawListPath)
+    public SceneRenderer(GameSession session, string? drawListPath, WindowSurface surface)
     {
         this.session = session;
+        if (surface.Filtered) smoothing = new EdgeSmoothing();
         if (drawListPath == null) return;
-        var quality = RenderQuality.ForLevel(Qov.Managers.PerformanceManager.GetCurrentPipeline());
-        recorder = new DrawRecorder(drawListPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality.Multisampling, WorldAtlas.Side, world.Atlas.Pixels);
+        recorder = new DrawRecorder(drawListPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Multisampled, WorldAtlas.Side, world.Atlas.Pixels);
         world.Recorder = recorder;
     }
 
     public void Draw()
     {
-        Raylib.ClearBackground(Color.Black);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A level fixed on the command line holds in the scenes without the game's managers too.
+        var quality = RenderQuality.ForLevel(Qov.Managers.PerformanceManager.fixedPipeline ?? Qov.Managers.PerformanceManager.GetCurrentPipeline());
+        var filtered = quality.SmoothEdges && smoothing is { Available: true };
+        if (filtered) smoothing!.Begin(width, height);
+        else Raylib.ClearBackground(Color.Black);
         var playing = StatesManager.currentState == StatesManager.State.Game;
-        world.Draw(session.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderQuality.ForLevel(Qov.Managers.PerformanceManager.GetCurrentPipeline()), playing);
+        world.Draw(session.Scene, width, height, quality, playing);
+        if (filtered) smoothing!.End();
         var (drawn, culled) = world.TakeQuadCounts();
         session.Report.RecordWorldQuads(drawn, culled);
         ui.Draw(session.Scene);
@@ -41,5 +51,6 @@ internal sealed class SceneRenderer
         recorder?.Dispose();
         world.Unload();
         ui.Unload();
+        smoothing?.Unload();
     }
 }

@@ -24,8 +24,11 @@ internal sealed class UiRenderer
     public void Draw(Scene scene)
     {
         layout.Resolve(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        foreach (var element in layout.Elements)
+        // By index: a foreach over the read-only list boxes its enumerator, 112 B a frame.
+        var elements = layout.Elements;
+        for (int e = 0; e < elements.Count; e++)
         {
+            var element = elements[e];
             if (element.alpha <= 0f) continue;
             var components = element.obj.Components;
             for (int i = 0; i < components.Count; i++)

@@ -82,20 +82,32 @@ public class ExecutableTests
         Assert.True(g > 180 && b > 180 && r < 120, $"no cyan play button where the first song row is drawn ({r}, {g}, {b})");
     }
 
-    [Fact]
-    public void The_road_scene_draws_a_colourful_night_drive_in_the_window()
+    /// <summary>
+    /// As shipped (level 2) and at the richest level, whose edges a software GL smooths with a filter over the world
+    /// drawn into a texture: the picture must come back whole and upright, not dark, mirrored or unsmoothed.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    public void The_road_scene_draws_a_colourful_night_drive_in_the_window(int? level)
     {
-        var image = ScreenshotOfWindow(60, "--scene", "road");
+        var image = ScreenshotOfWindow(60, out var output, level is { } l ? ["--scene", "road", "--pipeline-level", l.ToString()] : ["--scene", "road"]);
         Assert.True(image.DistinctColours() >= 1000, $"only {image.DistinctColours()} colours: the world was not drawn");
         // Night violet sky above the horizon (an arch or a building may pass overhead), and the road shows both sides'
         // neon: cyan on the left, magenta on the right.
         Assert.True(CountPixels(image, 0, image.Width, (r, g, b) => b > g && r > g && b < 200, toY: image.Height / 3) > 500, "no night violet sky");
         Assert.True(CountPixels(image, 0, image.Width / 2, (r, g, b) => b > 180 && g > 150 && r < 120) > 500, "no cyan glow on the left half");
         Assert.True(CountPixels(image, image.Width / 2, image.Width, (r, g, b) => r > 180 && b > 120 && g < 110) > 500, "no magenta glow on the right half");
+        // Upright: the white lane line runs out at the bottom in the middle, where a picture upside down shows sky.
+        Assert.True(CountPixels(image, image.Width / 2 - 20, image.Width / 2 + 20, (r, g, b) => System.Math.Min(r, System.Math.Min(g, b)) > 150, fromY: image.Height - 40) > 20,
+            "no white lane line at the bottom: the picture is upside down or the road was not drawn");
+        Assert.DoesNotContain("edge smoothing filter is not available", output);
     }
 
     /// <summary>Runs the game in a window for some frames (with extra options) and reads its last-frame screenshot.</summary>
-    private static PngImage ScreenshotOfWindow(int frames, params string[] options)
+    private static PngImage ScreenshotOfWindow(int frames, params string[] options) => ScreenshotOfWindow(frames, out _, options);
+
+    private static PngImage ScreenshotOfWindow(int frames, out string output, params string[] options)
     {
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "shot.png");
@@ -104,13 +116,14 @@ public class ExecutableTests
             TimeSpan.FromSeconds(90));
         Assert.True(result.ExitCode == 0, result.Error + result.Output);
         Assert.True(File.Exists(shot), "no screenshot was saved");
+        output = result.Output + result.Error;
         return PngImage.Read(shot);
     }
 
-    private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match, int? toY = null)
+    private static int CountPixels(PngImage image, int fromX, int toX, Func<byte, byte, byte, bool> match, int? toY = null, int fromY = 0)
     {
         var count = 0;
-        for (int y = 0; y < (toY ?? image.Height); y += 2)
+        for (int y = fromY; y < (toY ?? image.Height); y += 2)
             for (int x = fromX; x < toX; x += 2)
             {
                 var (r, g, b) = image.At(x, y);

@@ -89,3 +89,42 @@ public class ParticleSimulationTests
         Assert.All(Enumerable.Range(0, point.Count), i => Assert.True(MathF.Abs(point.Position(i).Z - at.Z) < 1f));
     }
 }
+
+/// <summary>Simulations of emitters that left the scene go to new emitters; a big one's storage must not go to a small emitter while a big one grows anew.</summary>
+public class WorldEffectsTests
+{
+    private static ParticleSystem Emitter(float rate)
+    {
+        var emitter = new ParticleSystem { emissionRateOverTime = rate, maxParticles = 1000, startLifetime = 1f };
+        emitter.Play();
+        return emitter;
+    }
+
+    /// <summary>Frames of 0.1 s in which the given emitters are seen.</summary>
+    private static void Frames(WorldEffects effects, int frames, params ParticleSystem[] seen)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            effects.BeginFrame();
+            foreach (var emitter in seen) effects.Step(emitter, Vector3.Zero, Vector3.Zero, 0.1f);
+            effects.Forget();
+        }
+    }
+
+    [Fact]
+    public void A_new_emitter_takes_the_forgotten_simulation_that_has_room_for_its_particles()
+    {
+        var effects = new WorldEffects();
+        ParticleSystem big = Emitter(300f), small = Emitter(5f);
+        Frames(effects, 20, big, small);
+        var bigSimulation = effects.ParticlesOf(big)!;
+        var smallSimulation = effects.ParticlesOf(small)!;
+        Assert.True(bigSimulation.Capacity >= 300 && smallSimulation.Capacity < 300, $"capacities {bigSimulation.Capacity} and {smallSimulation.Capacity}");
+        Frames(effects, 40); // both leave the scene and are forgotten
+
+        ParticleSystem nextBig = Emitter(300f), nextSmall = Emitter(5f);
+        Frames(effects, 1, nextBig, nextSmall);
+        Assert.Same(bigSimulation, effects.ParticlesOf(nextBig));
+        Assert.Same(smallSimulation, effects.ParticlesOf(nextSmall));
+    }
+}

@@ -6,8 +6,9 @@ namespace TwinRoad.Desktop.World;
 /// <summary>
 /// The particles of one emitter, kept in world space so they stay behind as the emitter moves on. Emits at the
 /// emitter's rate while it plays, never more than its maximum, and drops each particle when its lifetime is over.
-/// Storage grows, by doubling up to the maximum, only when more particles are alive than ever before in it, so
-/// steady play allocates nothing (making room for the maximum at once took 32 KB for every new burst emitter).
+/// Storage grows, by doubling up to the maximum (or at once to the count the emitter keeps alive), only when more
+/// particles are alive than ever before in it, so steady play allocates nothing (making room for the maximum at
+/// once took 32 KB for every new burst emitter).
 /// </summary>
 public sealed class ParticleSimulation
 {
@@ -28,6 +29,8 @@ public sealed class ParticleSimulation
     }
 
     public int Count { get; private set; }
+    /// <summary>How many particles the storage holds before it has to grow.</summary>
+    public int Capacity => positions.Length;
     /// <summary>The frame this emitter was last seen in the scene, so emitters that left can be forgotten.</summary>
     public int LastSeenFrame { get; set; }
 
@@ -61,7 +64,7 @@ public sealed class ParticleSimulation
             {
                 pending -= 1f;
                 if (Count >= max) continue;
-                if (Count == positions.Length) Grow(max);
+                if (Count == positions.Length) Grow(max, AliveAtOnce(emitter, share));
                 Spawn(emitterPosition + line * (float)random.NextDouble(), emitter.startLifetime);
             }
         }
@@ -90,9 +93,14 @@ public sealed class ParticleSimulation
         lifetimes[i] = lifetimes[last];
     }
 
-    private void Grow(int max)
+    /// <summary>How many particles an emitter keeps alive while it plays: its rate times their lifetime.</summary>
+    public static int AliveAtOnce(ParticleSystem emitter, float share) =>
+        (int)MathF.Ceiling(emitter.emissionRateOverTime * share * emitter.startLifetime) + 1;
+
+    /// <summary>Doubles the storage, or makes room for <paramref name="alive"/> at once when that is more: an emitter of hundreds grew five times.</summary>
+    private void Grow(int max, int alive)
     {
-        var size = System.Math.Min(max, System.Math.Max(16, positions.Length * 2));
+        var size = System.Math.Min(max, System.Math.Max(System.Math.Max(16, positions.Length * 2), alive));
         Array.Resize(ref positions, size);
         Array.Resize(ref velocities, size);
         Array.Resize(ref ages, size);

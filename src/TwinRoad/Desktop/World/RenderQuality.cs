@@ -1,12 +1,14 @@
 namespace TwinRoad.Desktop.World;
 
 /// <summary>
-/// What each rendering quality level of the game (0 richest to 3 cheapest) means in the window: multisampling,
-/// the share of each emitter's particles that is simulated, and whether the road and its scenery draw their glow.
+/// What each rendering quality level of the game (0 richest to 3 cheapest) means in the window: whether the
+/// world's edges are smoothed (4x multisampling on a GPU, a filter after the world pass on a software
+/// rasteriser, see <see cref="EdgeSmoothing"/>), the share of each emitter's particles that is simulated, and
+/// whether the road and its scenery draw their glow.
 /// The cars' own lights (tail bar, underglow, piping) glow at every level: they are the player's two marks on
 /// the road, a few dozen quads, and without them the cheapest level showed two dark shapes.
 /// </summary>
-internal readonly record struct RenderQuality(bool Multisampling, float ParticleShare, bool SceneryGlow)
+internal readonly record struct RenderQuality(bool SmoothEdges, float ParticleShare, bool SceneryGlow)
 {
     public static RenderQuality ForLevel(int level) => level switch
     {

@@ -16,7 +16,9 @@ public sealed class WorldEffects
     private readonly Dictionary<ParticleSystem, ParticleSimulation> particles = new();
     // Simulations of forgotten emitters, for new ones: pooled bursts come back as new particle copies several
     // times a second, and a fresh simulation with its storage for each allocated every frame of a dense passage.
-    private readonly Stack<ParticleSimulation> spare = new();
+    // Each new emitter takes the spare that fits it (see TakeSpare): handed out in any order, small spares kept
+    // going to big emitters and growing, 900 KB over a 146 s song.
+    private readonly List<ParticleSimulation> spare = new();
     private readonly List<TrailRenderer> goneTrails = new();
     private readonly List<ParticleSystem> goneEmitters = new();
     private int frame;
@@ -49,9 +51,31 @@ public sealed class WorldEffects
     public void Step(ParticleSystem emitter, Vector3 position, Vector3 line, float deltaTime)
     {
         if (!particles.TryGetValue(emitter, out var simulation))
-            particles[emitter] = simulation = spare.TryPop(out var reused) ? reused : new ParticleSimulation(++seeds);
+            particles[emitter] = simulation = TakeSpare(emitter) ?? new ParticleSimulation(++seeds);
         simulation.LastSeenFrame = frame;
         simulation.Step(emitter, position, deltaTime, ParticleShare, line);
+    }
+
+    /// <summary>
+    /// The spare with the least room that holds the particles <paramref name="emitter"/> keeps alive at once (its
+    /// rate times their lifetime, within its maximum), else the roomiest, which grows; null when there is none.
+    /// </summary>
+    private ParticleSimulation? TakeSpare(ParticleSystem emitter)
+    {
+        if (spare.Count == 0) return null;
+        var wanted = System.Math.Min(ParticleSimulation.AliveAtOnce(emitter, ParticleShare), (int)(emitter.maxParticles * ParticleShare));
+        int fitting = -1, roomiest = 0;
+        for (int i = 0; i < spare.Count; i++)
+        {
+            var room = spare[i].Capacity;
+            if (room >= wanted && (fitting < 0 || room < spare[fitting].Capacity)) fitting = i;
+            if (room > spare[roomiest].Capacity) roomiest = i;
+        }
+        var at = fitting >= 0 ? fitting : roomiest;
+        var taken = spare[at];
+        spare[at] = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return taken;
     }
 
     internal void Draw(WorldPen pen, float now)
@@ -110,7 +134,7 @@ public sealed class WorldEffects
             if (particles.Remove(emitter, out var simulation))
             {
                 simulation.Restart();
-                spare.Push(simulation);
+                spare.Add(simulation);
             }
         goneTrails.Clear();
         goneEmitters.Clear();
