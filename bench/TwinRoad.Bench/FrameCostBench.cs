@@ -49,6 +49,8 @@ public static class FrameCostBench
         var gc0 = GC.CollectionCount(0);
         var gc1 = GC.CollectionCount(1);
         var gc2 = GC.CollectionCount(2);
+        // The clock's first call binds its native function (about 1.7 KB), which is the bench's and not a frame's.
+        ThreadCpuClock.Milliseconds();
         types?.Start();
         while (!finished && count < limit)
         {

@@ -12,7 +12,11 @@ internal sealed class TimeStretcher
     public const int Grain = 2 * Hop;
     public const int Search = 256;
 
-    private static readonly float[] window = BuildWindow();
+    private static readonly float[] window;
+
+    // Made when the first stretcher is (with its audio source, before play), not on a song's first render: a
+    // static initialiser without a static constructor runs when the field is first read.
+    static TimeStretcher() => window = BuildWindow();
 
     private readonly float[] ready = new float[Hop * 2];
     private readonly float[] tail = new float[Hop * 2];

@@ -48,6 +48,10 @@ public sealed class OverlapSweep
                 if (worlds[a].Intersects(worlds[b])) pairs.Add(a < b ? (a, b) : (b, a));
             }
         }
-        pairs.Sort();
+        // By a comparison, not the pairs' default order: the list's sort made that comparer's helper object on
+        // the first step that found two pairs, a frame of play.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pairs).Sort(byIndices);
     }
+
+    private static readonly Comparison<(int, int)> byIndices = static (x, y) => x.Item1 != y.Item1 ? x.Item1.CompareTo(y.Item1) : x.Item2.CompareTo(y.Item2);
 }

@@ -68,6 +68,16 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="call"/> on the next frame, where a routine that yields null once resumes.</summary>
     public void CallNextFrame<T>(Action<T> call, T args) where T : struct => Later(call, args, atEndOfFrame: false);
 
+    /// <summary>
+    /// Makes the scene's queue for later calls with arguments of type T now (about 1 KB), so the first such call,
+    /// in a frame of play, does not make it.
+    /// </summary>
+    public void PrepareLaterCalls<T>() where T : struct
+    {
+        var scene = gameObject.Scene ?? throw new InvalidOperationException($"{gameObject.name} is not in the scene.");
+        scene.Routines.Calls<T>();
+    }
+
     private void Later<T>(Action<T> call, T args, bool atEndOfFrame) where T : struct
     {
         var scene = gameObject.Scene ?? throw new InvalidOperationException($"{gameObject.name} is not in the scene.");

@@ -69,14 +69,18 @@ public sealed class RoutineRunner
         RunCalls(endOfFrame: true);
     }
 
-    internal void Later<T>(Behaviour owner, Action<T> call, T args, bool atEndOfFrame) where T : struct
+    internal void Later<T>(Behaviour owner, Action<T> call, T args, bool atEndOfFrame) where T : struct =>
+        Calls<T>().Add(owner, call, args, atEndOfFrame);
+
+    /// <summary>The queue of calls with arguments of type T, made on first use.</summary>
+    internal LaterCalls<T> Calls<T>() where T : struct
     {
         if (!callsByType.TryGetValue(typeof(T), out var queue))
         {
             callsByType.Add(typeof(T), queue = new LaterCalls<T>());
             calls.Add(queue);
         }
-        ((LaterCalls<T>)queue).Add(owner, call, args, atEndOfFrame);
+        return (LaterCalls<T>)queue;
     }
 
     private void RunCalls(bool endOfFrame)

@@ -94,6 +94,15 @@ public sealed class UiText : Graphic
         buffered = value.Length;
     }
 
+    /// <summary>
+    /// Gives the buffer room for <paramref name="count"/> characters now, keeping what it shows, so a text first
+    /// written in a frame of play (a number shown on a hit) does not grow it then.
+    /// </summary>
+    public void ReserveCharacters(int count)
+    {
+        if (buffer.Length < count) System.Array.Resize(ref buffer, count);
+    }
+
     public float fontSize = 48f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold;

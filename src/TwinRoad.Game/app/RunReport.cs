@@ -21,8 +21,9 @@ public sealed class RunReport
     private readonly List<int> loadedStepFrames = new();
     private double? preloaderHiddenMs;
     private readonly List<(string state, int frame, double processMs)> states = new();
-    // Room for every judgement up front: the first hit of each kind grew the table in a frame of play.
-    private readonly Dictionary<Character.PerfectType, int> judged = new(Enum.GetValues<Character.PerfectType>().Length);
+    // Counted by the kind's value: a table keyed by the kind grew on the first hit of each kind, and made the
+    // kind's comparer on the first hit of all, in frames of play.
+    private readonly int[] judged = new int[Enum.GetValues<Character.PerfectType>().Length];
     private int misses;
     private readonly FrameSeries work = new();
     private readonly FrameSeries intervals = new();
@@ -66,7 +67,7 @@ public sealed class RunReport
             if (screen is Screens.Preloader) preloaderHiddenMs ??= ProcessClock.MillisecondsSinceStart;
         };
         Events.StateChanged += () => states.Add((StatesManager.currentState.ToString(), Time.frameCount, ProcessClock.MillisecondsSinceStart));
-        Events.Perfect += type => judged[type] = judged.GetValueOrDefault(type) + 1; // by value: a name would box each hit
+        Events.Perfect += type => judged[(int)type]++;
         Events.PlayerLose += _ => misses++;
         Events.NodeCross += RecordDrift;
     }
@@ -154,7 +155,8 @@ public sealed class RunReport
             ["applicationLoaded"] = Qov.Managers.ApplicationManager.isApplicationLoaded,
             ["applicationStarted"] = Qov.Managers.ApplicationManager.isApplicationStarted,
             ["score"] = CounterManager.score.current,
-            ["notesJudged"] = new JsonObject(judged.Select(p => KeyValuePair.Create(p.Key.ToString(), (JsonNode?)p.Value)).OrderBy(p => p.Key)),
+            ["notesJudged"] = new JsonObject(Enum.GetValues<Character.PerfectType>().Where(t => judged[(int)t] > 0)
+                .Select(t => KeyValuePair.Create(t.ToString(), (JsonNode?)judged[(int)t])).OrderBy(p => p.Key)),
             ["misses"] = misses,
             ["stars"] = CounterManager.starCount,
             ["loops"] = CounterManager.loopCount,

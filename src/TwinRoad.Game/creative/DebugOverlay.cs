@@ -44,6 +44,7 @@ public sealed class Debug : Screen
         clicks.Add((selectColorButton, OnSelectColorButtonClicked));
         clicks.Add((adminButton, OnOpenAdminToolsClicked));
         clicks.Add((pauseButton, OnPause));
+        foreach (var number in (ReadOnlySpan<UiText>)[timeDiff, positionX, positionZ]) number.ReserveCharacters(NumberRoom);
     }
 
     public override void Subscribe()
@@ -90,9 +91,12 @@ public sealed class Debug : Screen
         haptics.text = Haptics.LastRequest ?? "none yet";
     }
 
+    /// <summary>Room for a difference written with three decimals, whatever its size.</summary>
+    private const int NumberRoom = 48;
+
     private static void ShowNumber(UiText text, float value)
     {
-        Span<char> written = stackalloc char[48];
+        Span<char> written = stackalloc char[NumberRoom];
         value.TryFormat(written, out var length, "0.000", CultureInfo.InvariantCulture);
         text.SetCharacters(written[..length]);
     }

@@ -33,12 +33,18 @@ public static class MusicManager
     public static Func<float> carsBoostShare = static () => 0f;
     /// <summary>Set by a revive until play resumes: the resume position is the song time of the cars at rest, not a paused song's heard position.</summary>
     private static bool resumeFromRest;
+    /// <summary>The volume ramp of <see cref="rampNode"/>, replayed by each ramp, and the ends of the last ramp asked for.</summary>
+    private static Sequence? ramp;
+    private static Qov.Audio.Entities.Node? rampNode;
+    private static float rampFrom, rampTo;
 
     public static void Initialize()
     {
         Subscribe();
         music = null;
         resumeFromRest = false;
+        ramp = null;
+        rampNode = null;
         // A new boot lets go of the last boot's streamed song: its decoder thread, its ring and its open file.
         if (currentMusic.clip is { Stream: not null } streamed) streamed.UnloadAudioData();
         currentMusic = new Reference();
@@ -95,7 +101,6 @@ public static class MusicManager
             node.SetVolume(0f);
             return;
         }
-        // Running ramps are left to run: a later ramp down simply follows them.
         Ramp(node, Firebase.Parameters.GetFloat(VolumeMinKey, 0f));
     }
 
@@ -111,10 +116,31 @@ public static class MusicManager
         Ramp(node, Firebase.Parameters.GetFloat(VolumeMaxKey, 1f));
     }
 
+    /// <summary>
+    /// Eases the music's volume from where it is to <paramref name="to"/> over the tuned duration. The node's one
+    /// ramp is built once and replayed, stretched to the duration; replaying a running ramp restarts it from the
+    /// volume it reached, as a newer ramp used to override an older one while both ran.
+    /// </summary>
     private static void Ramp(Qov.Audio.Entities.Node node, float to)
     {
-        node.Value(Firebase.Parameters.GetFloat(VolumeDurationKey, 1f), node.Volume(), to, node.SetVolume);
-        node.Sequence();
+        rampFrom = node.Volume();
+        rampTo = to;
+        var replayed = ReferenceEquals(node, rampNode) ? node.Replay(ramp) : null;
+        ramp = Qov.Entities.Tweener.Lasting(replayed ?? BuildRamp(node), Firebase.Parameters.GetFloat(VolumeDurationKey, 1f));
+    }
+
+    /// <summary>The music node's ramp: the progress 0 to 1 in a second, which its setter turns into a volume between the ends of the last ramp asked for.</summary>
+    private static Sequence BuildRamp(Qov.Audio.Entities.Node node)
+    {
+        rampNode = node;
+        node.Value(1f, 0f, 1f, static progress => rampNode!.SetVolume(rampFrom + (rampTo - rampFrom) * progress));
+        return node.Sequence()!;
+    }
+
+    /// <summary>Builds the ramp of a newly installed music node, stopped, so the first ramp in play only replays it.</summary>
+    private static void PrepareRamp(Qov.Audio.Entities.Node? node)
+    {
+        if (node != null && !ReferenceEquals(node, rampNode)) ramp = Qov.Entities.Tweener.Stopped(BuildRamp(node));
     }
 
     /// <summary>
@@ -199,6 +225,7 @@ public static class MusicManager
         currentMusic.path = path;
         music = Qov.Music.Play(currentMusic, 0, 1, 0, false);
         music?.Pause();
+        PrepareRamp(music);
         action?.Invoke();
     }
 
@@ -252,6 +279,7 @@ public static class MusicManager
         music ??= Qov.Music.Play(currentMusic, 0, 1, 0, false);
         music?.Pause();
         music?.Reset(0f);
+        PrepareRamp(music);
     }
 
     /// <summary>Only one song is kept: the one replaced lets go of its samples (and of its file and decoder, when streamed).</summary>

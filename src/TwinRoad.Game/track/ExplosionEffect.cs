@@ -22,7 +22,11 @@ public class ExplosionEffect : Element
     /// <summary>A burst to play later: its kind, the particles (none: the effect's own) and where.</summary>
     public readonly record struct Burst(Type kind, ParticleSystem? particles, Vector3 position);
 
-    private static readonly Action<Burst> spawnBurst = static b => Spawn(b.kind, b.particles, b.position);
+    private static readonly Action<Burst> spawnBurst;
+
+    // Made with the first burst (its pool is filled before play), not when the first hit reads it: a static field
+    // initialiser without a static constructor runs on that first read.
+    static ExplosionEffect() => spawnBurst = static b => Spawn(b.kind, b.particles, b.position);
 
     /// <summary>Plays the burst at the end of this frame, on <paramref name="owner"/> (so it outlives the note that asked).</summary>
     public static void SpawnAtFrameEnd(Behaviour owner, Type kind, ParticleSystem? particles, Vector3 position) =>
@@ -51,12 +55,13 @@ public class ExplosionEffect : Element
     /// <summary>
     /// The first hand-out (ahead of play when the level's pools are prepared) makes what every burst reuses: the
     /// particle system that takes a skin's particles and the sequence that returns the burst after its lifetime,
-    /// built stopped and replayed by each burst.
+    /// built stopped and replayed by each burst; and the scene's queue of bursts asked for at the frame's end.
     /// </summary>
     public override void OnCreate()
     {
         base.OnCreate();
         skinParticles ??= NewSkinParticles();
+        PrepareLaterCalls<Burst>();
         if (lifetime != null) return;
         lifetime = Sequence(Delay(Lifetime, Destroy));
         lifetime?.Kill();

@@ -44,7 +44,11 @@ public static class LevelPools
         var pieces = (int)MathF.Ceiling((ahead + behind) / TrackTemplates.PieceLength) + ExtraPieces;
         // Each piece comes from a pool picked at random, so any one kind may make up the whole stretch.
         foreach (var pool in PoolsManager.GetPools<Road1>()) needs.Add(pool.Template.MainType, 0f, 1f, pieces);
-        return needs.Peaks();
+        var peaks = needs.Peaks();
+        // The note manager spawns a moment before it clears the road behind in the same step, so for that step one
+        // moment more is out than the spans overlap (the dense song's 112 against 111).
+        if (peaks.TryGetValue(typeof(ContentNode), out var spawners)) peaks[typeof(ContentNode)] = spawners + 1;
+        return peaks;
     }
 
     /// <summary>Prepares every pool for the level's needs, and the physics step for the boxes the scene then holds.</summary>

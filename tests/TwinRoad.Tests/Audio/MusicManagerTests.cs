@@ -205,6 +205,29 @@ public sealed class MusicManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_ramp_asked_for_while_one_runs_goes_on_from_the_volume_reached_to_the_new_end()
+    {
+        var node = Installed();
+        MusicManager.PlayMusic(0f);
+        world.Run.Host.RunFrames(70);
+
+        GameHub.OnMenu();
+        world.Run.Host.RunFrames(30);
+        var halfway = node.Volume();
+        GameHub.OnSong();
+        world.Run.Host.RunFrame();
+        var next = node.Volume();
+        world.Run.Host.RunFrames(30);
+        var later = node.Volume();
+        world.Run.Host.RunFrames(40);
+
+        Assert.InRange(halfway, 0.3f, 0.7f);
+        Assert.InRange(next, halfway, halfway + 0.05f);
+        Assert.InRange(later, next + 0.1f, 0.99f);
+        Assert.Equal(1f, node.Volume(), 1e-3f);
+    }
+
+    [Fact]
     public void A_tutorial_reset_puts_the_tutorial_song_in_a_paused_node_at_its_start()
     {
         LevelsManager.isTutorial = true;

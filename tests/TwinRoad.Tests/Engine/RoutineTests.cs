@@ -111,14 +111,21 @@ public class RoutineTests
         Assert.Equal(["tween1", "kept1"], trace);
     }
 
-    [Fact]
-    public void Calls_asked_for_later_allocate_nothing_once_their_queue_has_room()
+    [Theory]
+    // whether the queue is made ahead (as a burst's pool does before play) or by a first call
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Calls_asked_for_later_allocate_nothing_once_their_queue_has_room(bool madeAhead)
     {
         Scene.TweenStep = null;
         var calls = 0;
         Action<Note> count = _ => calls++;
-        host.CallAtFrameEnd(count, new Note(trace, 0));
-        Scene.Current.RunFrame(1 / 60f);
+        if (madeAhead) host.PrepareLaterCalls<Note>();
+        else
+        {
+            host.CallAtFrameEnd(count, new Note(trace, 0));
+            Scene.Current.RunFrame(1 / 60f);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 50; frame++)
@@ -128,6 +135,6 @@ public class RoutineTests
             Scene.Current.RunFrame(1 / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1 + 50 * 8 + 50, calls);
+        Assert.Equal((madeAhead ? 0 : 1) + 50 * 8 + 50, calls);
     }
 }

@@ -33,6 +33,26 @@ public class TextTests
         Assert.Equal(template, text.parameter);
     }
 
+    [Theory]
+    // a template's numbers are first written in play (the streak on the first hit), so far as the longest number
+    [InlineData("{0} STREAK", int.MinValue)]
+    [InlineData("{0}/{1}", int.MaxValue)]
+    public void Numbers_written_into_a_template_set_earlier_allocate_nothing(string template, int value)
+    {
+        var warmUp = Make<Text>(o => o.AddComponent<UiText>());
+        warmUp.SetText(template);
+        warmUp.SetData(1, 1); // the path's first run, on another text: only the text's own growth is measured below
+        var text = Make<Text>(o => o.AddComponent<UiText>());
+        text.SetText(template);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetData(value, value);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.StartsWith(value.ToString(System.Globalization.CultureInfo.InvariantCulture), text.GetComponent<UiText>()!.characters.ToString());
+    }
+
     [Fact]
     public void A_value_that_looks_like_a_placeholder_is_shown_as_it_is()
     {

@@ -75,6 +75,26 @@ public class PoolsManagerTests
     }
 
     [Fact]
+    public void APreparedPoolIsWalkedWithoutAllocatingWhenFullerThanAnyWalkBefore()
+    {
+        PoolsManager.Initialize();
+        // The every-frame clean-up has walked a nearly empty road before the level is prepared.
+        var first = PoolsManager.CreateElement<Note>()!;
+        foreach (var element in PoolsManager.GetPoolsActiveElements<Element>()) Assert.Same(first, element);
+        first.Destroy();
+        PoolsManager.GetPool<Note>().Prepare(300);
+        for (int i = 0; i < 300; i++) PoolsManager.CreateElement<Note>();
+
+        var walked = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var element in PoolsManager.GetPoolsActiveElements<Element>()) walked++;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, walked);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ResetReturnsEveryRoadElementAndLeavesOtherPools()
     {
         PoolsManager.Initialize();

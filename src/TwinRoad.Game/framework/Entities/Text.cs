@@ -27,12 +27,20 @@ public class Text : Node
     public virtual string GetValue() =>
         GetComponent<UiText>()?.text ?? GetComponent<TextMesh>()?.text ?? "";
 
-    /// <summary>Stores the template and shows it as it is.</summary>
+    /// <summary>
+    /// Stores the template and shows it as it is. A template with placeholders is filled with numbers later, often
+    /// in play (the streak on every hit): its interface texts get the room of the filled-in text now.
+    /// </summary>
     public virtual void SetText(string template)
     {
         parameter = template;
         SetValue(template);
+        if (!template.Contains('{')) return;
+        foreach (var text in gameObject.GetComponents<UiText>()) text.ReserveCharacters(DataRoom(template));
     }
+
+    /// <summary>The most characters <see cref="SetData(ReadOnlySpan{int})"/> writes for the template: each placeholder is at least 3 characters and its number at most 11.</summary>
+    private static int DataRoom(string template) => template.Length + template.Length / 3 * 8 + 1;
 
     /// <summary>
     /// Shows the characters as <see cref="SetText(string)"/> shows a template without placeholders, without making
@@ -48,8 +56,7 @@ public class Text : Node
     /// </summary>
     public virtual void SetData(params ReadOnlySpan<int> values)
     {
-        // Each placeholder is at least 3 characters and its number at most 11.
-        var room = parameter.Length + parameter.Length / 3 * 8 + 1;
+        var room = DataRoom(parameter);
         Span<char> written = room <= 512 ? stackalloc char[room] : new char[room];
         var length = 0;
         for (int i = 0; NextPart(parameter, ref i, values.Length, out var literal, out var index);)

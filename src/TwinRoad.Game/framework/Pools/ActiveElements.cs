@@ -10,8 +10,6 @@ namespace Qov.Managers;
 /// </summary>
 public readonly struct ActiveElements<T>(Pool[] pools) : IEnumerable<T> where T : Node
 {
-    private static readonly Stack<List<Node>> spareBuffers = new();
-
     public Enumerator GetEnumerator() => new(pools);
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
@@ -43,7 +41,7 @@ public readonly struct ActiveElements<T>(Pool[] pools) : IEnumerable<T> where T 
             while (copy == null || index >= copy.Count)
             {
                 if (++pool >= pools.Length) return false;
-                copy ??= spareBuffers.Count > 0 ? spareBuffers.Pop() : new List<Node>();
+                copy ??= ActiveElementBuffers.Take();
                 copy.Clear();
                 copy.AddRange(pools[pool].GetActiveElements());
                 index = 0;
@@ -58,9 +56,34 @@ public readonly struct ActiveElements<T>(Pool[] pools) : IEnumerable<T> where T 
         public void Dispose()
         {
             if (copy == null) return;
-            copy.Clear();
-            spareBuffers.Push(copy);
+            ActiveElementBuffers.Give(copy);
             copy = null;
         }
+    }
+}
+
+/// <summary>
+/// The copy buffers of every walk over active elements, shared by all element classes. A buffer grows to the
+/// most elements one pool had out when walked; <see cref="Reserve"/> gives it that room before play, so the first
+/// walk over a pool fuller than ever does not grow it in a frame of play.
+/// </summary>
+public static class ActiveElementBuffers
+{
+    private static readonly Stack<List<Node>> spare = new();
+
+    internal static List<Node> Take() => spare.Count > 0 ? spare.Pop() : new List<Node>();
+
+    /// <summary>Takes the buffer back, emptied so it keeps no element alive.</summary>
+    internal static void Give(List<Node> buffer)
+    {
+        buffer.Clear();
+        spare.Push(buffer);
+    }
+
+    /// <summary>Makes sure a walk can copy a pool of <paramref name="elements"/> handed-out elements without growing its buffer.</summary>
+    public static void Reserve(int elements)
+    {
+        if (spare.Count == 0) spare.Push(new List<Node>(elements));
+        foreach (var buffer in spare) buffer.EnsureCapacity(elements);
     }
 }

@@ -85,13 +85,14 @@ public class Pool
     /// Makes sure <paramref name="total"/> elements can be out at once without a clone or a first-time set-up in
     /// play: the missing clones are made and every element up to that number is handed out once and taken back at
     /// once, so its creation step has run and the scene knows it. They end inactive at the scene root, as free
-    /// elements wait; elements already out stay as they are.
+    /// elements wait; elements already out stay as they are. Walks over the active elements get room for them too.
     /// </summary>
     public void Prepare(int total)
     {
         var warming = new List<Node>();
         while (count < total) warming.Add(Create());
         foreach (var element in warming) element.Destroy();
+        ActiveElementBuffers.Reserve(total);
     }
 
     public void CreateStartElements()
