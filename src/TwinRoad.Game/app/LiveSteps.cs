@@ -58,14 +58,32 @@ public sealed class LiveSteps
         if (Time.frameCount % FrameLineEvery == 0) Write("frame");
     }
 
+    /// <summary>
+    /// Lines are put together here and written in one call: the frame lines come in frames of play, which the window
+    /// bench measures for allocation (an interpolated string every tenth frame was 10 % of its frames).
+    /// </summary>
+    private readonly char[] line = new char[256];
+
     private void Write(string kind, string? name = null)
     {
         if (file == null) return;
-        try { file.WriteLine(name == null ? $"{Time.frameCount} {kind}" : $"{Time.frameCount} {kind} {name}"); }
+        Time.frameCount.TryFormat(line, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+        length = Append(length, kind);
+        if (name != null) length = Append(length, name);
+        try { file.WriteLine(line.AsSpan(0, length)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             file = null;
             Console.Error.WriteLine($"TwinRoad: the live steps {path} cannot be written ({e.Message}); no more are written this run.");
         }
+    }
+
+    /// <summary>Adds a space and <paramref name="word"/> (cut at the buffer's end) after <paramref name="length"/> characters.</summary>
+    private int Append(int length, string word)
+    {
+        if (length < line.Length) line[length++] = ' ';
+        var count = System.Math.Min(word.Length, line.Length - length);
+        word.AsSpan(0, count).CopyTo(line.AsSpan(length));
+        return length + count;
     }
 }
