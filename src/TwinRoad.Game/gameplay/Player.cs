@@ -132,6 +132,8 @@ public class Player : Character, IPoolable
         stateFinish?.Invoke();
         StopMove();
         Events.OnCharacterFinished();
+        // What the finish reports and pays holds every mark up to the finish line, not only those the bar has lit.
+        RunReward.Settle(atFinishLine: true);
         Events.OnPlayerFinished();
         MoveDefault();
     }
@@ -141,7 +143,11 @@ public class Player : Character, IPoolable
         stateCrash?.Invoke();
         car_right.StopAllParticleSystem();
         car_left.StopAllParticleSystem();
-        if (StatesManager.currentState == StatesManager.State.Game) Events.OnPlayerCrashed();
+        if (StatesManager.currentState == StatesManager.State.Game)
+        {
+            RunReward.Settle();
+            Events.OnPlayerCrashed();
+        }
         point?.SetFollow(false);
     }
 

@@ -32,7 +32,7 @@ public static class CounterManager
 
     public static readonly Score score = new();
     public static int coins;
-    /// <summary>Coins earned in this level (its end's reward); reported to analytics and counted up on the result.</summary>
+    /// <summary>Coins earned in this level so far, settled at its finish and crashes; reported to analytics, paid and counted up on the result.</summary>
     public static int levelCoins;
     public static int gems;
     /// <summary>Levels completed in a row since the application started.</summary>
@@ -174,19 +174,16 @@ public static class CounterManager
     }
 
     /// <summary>
-    /// Counts the finished game, adds the run's coin reward and saves, except when coming back from the settings
-    /// screen to the result. The result screens read the song's old best later, so the new best is judged here first.
+    /// Counts the finished game, pays the run's coins and saves, except when coming back from the settings screen
+    /// to the result. The reward is settled again first, for a result reached without a finish or crash; the
+    /// result screens read the song's old best later, so the new best is judged here first.
     /// </summary>
     private static void OnFinishState()
     {
         if (StatesManager.previousState == StatesManager.State.Settings) return;
         if (!LevelsManager.isTutorial) gamesCount++;
-        var reward = RunReward.ForCurrentRun();
-        if (reward > 0)
-        {
-            AddLevelCoins(reward);
-            AddCoins(reward);
-        }
+        RunReward.Settle();
+        if (levelCoins > 0) AddCoins(levelCoins);
         Save();
     }
 }

@@ -18,6 +18,17 @@ public static class RunReward
     /// <summary>A score above the song's stored best, before the result keeps it; never for the tutorial.</summary>
     public static bool IsNewBest(SongItem? song, int score) => song is { IsTutorial: false } && score > 0 && score > song.highScore;
 
+    /// <summary>
+    /// Counts the marks the run has reached and keeps its reward so far as the level's coins: raised at the run's
+    /// finish and crash before they are announced, so the analytics of the outcome report what the result then
+    /// pays, and once more when the result pays it. Set, not added: a revived run earns on from what it had.
+    /// </summary>
+    public static void Settle(bool atFinishLine = false)
+    {
+        RunMarks.Settle(atFinishLine);
+        CounterManager.levelCoins = ForCurrentRun();
+    }
+
     /// <summary>The current run's reward, for the current song: nothing for the tutorial.</summary>
     public static int ForCurrentRun()
     {

@@ -167,26 +167,19 @@ public class Progress : Screen
     }
 
     /// <summary>
-    /// Lights the next star once the cars pass the next third of the level length, and the next crown once they
-    /// pass the next whole level length from the second on; at most one of each per call. A run that stops at the
-    /// finish line (endless mode off) measures its stars to that line instead, reached or passed, since the cars
-    /// never drive the run-out after it; an endless run drives on, so its stars wait for the whole length.
+    /// Counts the next star and crown that the cars have reached (<see cref="RunMarks"/>), at most one of each per
+    /// call, and lights as many marks as the counters hold: a run's end may have counted the last ones already.
     /// </summary>
     public void AwardMarks(float z, float length, float finish, bool stopsAtFinish)
     {
-        var n = CounterManager.starCount;
-        var earned = stopsAtFinish ? z >= finish / 3f * (n + 1) : z > length / 3f * (n + 1);
-        if (n < LevelsManager.starPositions.Count && earned)
-        {
-            if (n < stars.Count) stars[n].SetOn();
-            CounterManager.AddStar(1);
-        }
-        var k = CounterManager.loopCount;
-        if (k < LevelsManager.loopPositions.Count && z > length * (k + 2))
-        {
-            if (k < crowns.Count) crowns[k].SetOn();
-            CounterManager.AddLoop(1);
-        }
+        RunMarks.AwardNext(z, length, finish, stopsAtFinish);
+        LightMarks(stars, CounterManager.starCount);
+        LightMarks(crowns, CounterManager.loopCount);
+    }
+
+    private static void LightMarks(List<Star> marks, int earned)
+    {
+        for (int i = 0; i < marks.Count && i < earned; i++) marks[i].SetOn();
     }
 
     private static float PlayerZ => PlayerManager.player?.transform.position.Z ?? 0f;
