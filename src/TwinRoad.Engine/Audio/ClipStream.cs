@@ -88,6 +88,7 @@ internal sealed class ClipStream : IDisposable
             Monitor.PulseAll(gate);
             // The most the ring can hold ahead of what it keeps: a longer window is served in part.
             var needed = System.Math.Min(lengthKnown ? System.Math.Min(to, length) : to, keepFrom + Capacity - decoder.MaxPieceFrames);
+            var late = false;
             if (end < needed && !ended && !disposed && wait > TimeSpan.Zero)
             {
                 var deadline = DateTime.UtcNow + wait;
@@ -97,13 +98,14 @@ internal sealed class ClipStream : IDisposable
                     if (left <= TimeSpan.Zero) break;
                     Monitor.Wait(gate, left);
                 }
-                if (end < needed && !ended && !lateReported)
+                late = end < needed && !ended && !disposed;
+                if (late && !lateReported)
                 {
                     lateReported = true;
                     EngineLog.Notice($"{decoder.name}: the music decoder fell behind; what it had not decoded within {wait.TotalMilliseconds:0} ms played as silence.");
                 }
             }
-            return new ClipWindow(ring, channels, start, end, Mask);
+            return new ClipWindow(ring, channels, start, end, Mask, late);
         }
     }
 
@@ -216,5 +218,9 @@ internal sealed class ClipStream : IDisposable
     }
 }
 
-/// <summary>The frames a ring holds for one render: <see cref="From"/> (inclusive) to <see cref="To"/> (exclusive).</summary>
-internal readonly record struct ClipWindow(float[] Ring, int Channels, long From, long To, int Mask);
+/// <summary>
+/// The frames a ring holds for one render: <see cref="From"/> (inclusive) to <see cref="To"/> (exclusive).
+/// <see cref="Late"/>: the wait for the frames asked for ran out before the decoder brought them (the music's end
+/// is not late), so the window holds less than asked for.
+/// </summary>
+internal readonly record struct ClipWindow(float[] Ring, int Channels, long From, long To, int Mask, bool Late = false);

@@ -62,6 +62,37 @@ public class AudioDecoderTests
         Assert.InRange(first / 22050.0, 0.499, 0.503);
     }
 
+    [Theory]
+    // pieces read before the seek, the frame sought
+    [InlineData(0, 1)]
+    [InlineData(0, 1000)]
+    [InlineData(3, 0)]
+    [InlineData(0, 15000)]
+    // After the reader has read every frame, a seek into the last page: the decoder's library never came back.
+    [InlineData(6, 22049)]
+    [InlineData(7, 22040)]
+    // Past the end: nothing to read, and the length stays the music's.
+    [InlineData(0, 30000)]
+    public void An_ogg_vorbis_seek_goes_on_with_the_samples_a_decode_from_the_start_gives_there(int readBefore, long target)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone_at_half_second.ogg"));
+        var whole = AudioDecoders.Decode(bytes, "whole", null, out _)!;
+        using var decoder = OggDecoder.Open(bytes, "sought", out _)!;
+        var after = new List<float>();
+        // On a thread of its own, so a seek that never comes back fails the test instead of stopping the run.
+        var decoding = new Thread(() =>
+        {
+            for (int i = 0; i < readBefore; i++) decoder.ReadPiece(out _, out _);
+            decoder.Seek(target);
+            while (decoder.ReadPiece(out var piece, out var problem) && problem == null) after.AddRange(piece.ToArray());
+        }) { IsBackground = true };
+        decoding.Start();
+
+        Assert.True(decoding.Join(TimeSpan.FromSeconds(10)), "the seek never came back");
+        Assert.Equal(whole.Data.Skip((int)Math.Min(target, whole.samples)), after);
+        Assert.Equal(whole.samples, decoder.endFrames);
+    }
+
     public static TheoryData<string, byte[], string> Damaged()
     {
         var wav = Wav(Ramp(1000, 1), 1, 22050);

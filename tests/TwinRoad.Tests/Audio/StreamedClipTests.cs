@@ -51,6 +51,8 @@ public class StreamedClipTests
         {
             var at = Math.Clamp(wanted, 0, last);
             var window = clip.Window(at, at + 4096, patience);
+            // A wait that ran out hands back less than asked for; over a silent stretch it would still compare equal.
+            Assert.False(window.Late, $"{format}: a read at {at} waited in vain, and got only {window.From} to {window.To}");
             var reader = new ClipReader(clip, loop: false, window);
             var expected = new ClipReader(reference, loop: false);
             for (long f = at; f < Math.Min(at + 4096, reference.samples); f++)
@@ -65,11 +67,15 @@ public class StreamedClipTests
         clip.UnloadAudioData();
     }
 
-    /// <summary>A decoder that takes its time over every piece, like one starved by a busy machine.</summary>
+    /// <summary>
+    /// A decoder that takes its time over every piece, like one starved by a busy machine, and that can hold a
+    /// decoded piece until the test lets it go (<see cref="afterPiece"/>, run on the worker).
+    /// </summary>
     private sealed class SlowDecoder(AudioDecoder inner, int sleepMs) : AudioDecoder(inner.name, inner.channels, inner.frequency, inner.announcedFrames)
     {
         public volatile bool disposed;
         public volatile int sleepMs = sleepMs;
+        public Action<AudioDecoder>? afterPiece;
         internal override long endFrames => inner.endFrames;
         internal override int MaxPieceFrames => inner.MaxPieceFrames;
         public override float progress => inner.progress;
@@ -78,7 +84,9 @@ public class StreamedClipTests
         internal override bool ReadPiece(out ReadOnlySpan<float> piece, out string? problem)
         {
             Thread.Sleep(sleepMs);
-            return inner.ReadPiece(out piece, out problem);
+            var more = inner.ReadPiece(out piece, out problem);
+            afterPiece?.Invoke(inner);
+            return more;
         }
 
         public override void Dispose()
@@ -86,6 +94,42 @@ public class StreamedClipTests
             disposed = true;
             inner.Dispose();
         }
+    }
+
+    [Fact]
+    public void A_jump_to_the_last_frames_while_the_worker_holds_the_piece_that_reaches_them_still_gets_them()
+    {
+        var (bytes, reference) = Song("ogg");
+        var holding = new ManualResetEventSlim();
+        var release = new ManualResetEventSlim();
+        var held = false;
+        var decoder = new SlowDecoder(AudioDecoders.Open(bytes, "held", out _)!, sleepMs: 0)
+        {
+            // The piece that reaches the music's end, decoded but not yet in the ring.
+            afterPiece = inner =>
+            {
+                if (held || inner.progress < 1f) return;
+                held = true;
+                holding.Set();
+                release.Wait();
+            },
+        };
+        var clip = Streamed(decoder);
+        Assert.True(holding.Wait(patience), "the worker never decoded the last piece");
+        var last = reference.samples - 1;
+
+        // The ring does not hold the last frame yet, so the decoder is sent back there: the piece it holds is dropped.
+        clip.Prefetch(last);
+        release.Set();
+        var window = clip.Window(last, last + 4096, TimeSpan.FromSeconds(10));
+
+        Assert.False(window.Late, $"the last frame never came: the window ends at {window.To}");
+        Assert.True(window.To > last);
+        var reader = new ClipReader(clip, loop: false, window);
+        reader.Read(last, out var left, out var right);
+        new ClipReader(reference, loop: false).Read(last, out var wantLeft, out var wantRight);
+        Assert.Equal((wantLeft, wantRight), (left, right));
+        clip.UnloadAudioData();
     }
 
     /// <summary>Plays a song at a stretched rate with seeks between renders, as revives and restarts do; every buffer rendered.</summary>
