@@ -21,7 +21,9 @@ public class ResultScreenTests
     {
         using var run = new GameRun(options: new GameOptions { Play = SongId, Autostart = true, Autoplay = true });
         var starFrames = new List<int>();
+        var finishFrame = -1;
         Qov.Application.Events.StarChanged += _ => starFrames.Add(Time.frameCount);
+        Qov.Application.Events.PlayerFinished += () => finishFrame = Time.frameCount;
         run.RunUntilStarted();
         SettingsManager.parameter.endlessMode = false;
         for (int i = 0; i < 60 * 110 && StatesManager.currentState != StatesManager.State.Finish; i++) run.Host.RunFrame();
@@ -37,10 +39,11 @@ public class ResultScreenTests
         Assert.Equal(3, complete.stars.Count(s => s.active!.ActiveSelf));
         Assert.All(complete.stars, s => Assert.IsNotType<Crown>(s));
         Assert.Contains(complete.gameObject.GetComponentsInChildren<RectTransform>(includeInactive: true), r => r.gameObject.name == ResultTemplates.SuggestionsName);
-        // One star per evaluated frame, and only even frames are evaluated.
+        // During play one star per evaluated frame, and only even frames are evaluated; the finish counts the
+        // stars still due at once, so what it reports and pays holds them (on whatever frame it comes).
         Assert.Equal(3, starFrames.Count);
-        Assert.All(starFrames, f => Assert.Equal(0, f % 2));
-        Assert.Equal(starFrames.Count, starFrames.Distinct().Count());
+        Assert.All(starFrames.Where(f => f != finishFrame), f => Assert.Equal(0, f % 2));
+        Assert.Equal(starFrames.Count(f => f != finishFrame), starFrames.Where(f => f != finishFrame).Distinct().Count());
 
         Assert.Equal(score, StorageManager.GetInt($"song.{SongId}.highScore", -1));
         Assert.Equal(3, StorageManager.GetInt($"song.{SongId}.stars", -1));
