@@ -48,6 +48,8 @@ public static class LevelPools
         // The note manager spawns a moment before it clears the road behind in the same step, so for that step one
         // moment more is out than the spans overlap (the dense song's 112 against 111).
         if (peaks.TryGetValue(typeof(ContentNode), out var spawners)) peaks[typeof(ContentNode)] = spawners + 1;
+        // An endless pass takes its road from the pool before the road it leaves is back in it.
+        peaks[typeof(SegmentRoad)] = 2;
         return peaks;
     }
 

@@ -101,7 +101,8 @@ public static class NotesManager
         spawnedNodeCount = 0;
         startPositionZ = -1f;
         foreach (var pool in PoolsManager.GetPools<Content>()) pool.Clear();
-        EngineLog.Write(LogType.Log, "Note Manager reset " + LevelsManager.noteDatas.Count);
+        // Built only when plain lines reach the log: an endless pass restarts here in a frame of play.
+        if (EngineLog.Logs(LogType.Log)) EngineLog.Write(LogType.Log, "Note Manager reset " + LevelsManager.noteDatas.Count);
     }
 
     private static void OnPlayerFinished()

@@ -10,6 +10,10 @@ namespace Qov.Application.Entities;
 public class SegmentRoad : Node, IPoolable
 {
     public readonly Spline spline = new();
+    // The moment each trigger slot was made for. An endless pass lays the road again over the same moments, and
+    // making their triggers afresh cost 1.1 MB in the frame the dense song's second pass began: a moment's trigger
+    // is kept and re-armed instead.
+    private NoteData?[] triggerMoments = [];
 
     /// <summary>The spline's percent nearest to the point; 0 when the spline cannot project it.</summary>
     public float Evaluate(Vector3 point)
@@ -28,8 +32,11 @@ public class SegmentRoad : Node, IPoolable
     public void Reload(List<NoteData> noteDatas)
     {
         if (spline.triggerGroups.Count == 0) spline.triggerGroups.Add(new SplineTriggerGroup());
-        Array.Clear(spline.triggerGroups[0].triggers);
-        if (!LevelsManager.noteDataLoaded || noteDatas.Count == 0) return;
+        if (!LevelsManager.noteDataLoaded || noteDatas.Count == 0)
+        {
+            Array.Clear(spline.triggerGroups[0].triggers);
+            return;
+        }
         if (spline.points.Length != 2) spline.points = new Vector3[2];
         spline.points[0] = new Vector3(0f, -1f, noteDatas[0].positionZ);
         spline.points[1] = new Vector3(0f, -1f, noteDatas[^1].positionZ);
@@ -41,13 +48,30 @@ public class SegmentRoad : Node, IPoolable
     {
         if (spline.triggerGroups.Count == 0) return;
         var group = spline.triggerGroups[0];
-        Array.Clear(group.triggers);
-        if (group.triggers.Length < noteDatas.Count) group.triggers = new SplineTrigger?[noteDatas.Count];
-        for (int i = 0; i < noteDatas.Count; i++)
+        if (group.triggers.Length < noteDatas.Count) Array.Resize(ref group.triggers, noteDatas.Count);
+        if (triggerMoments.Length < group.triggers.Length) Array.Resize(ref triggerMoments, group.triggers.Length);
+        for (int i = 0; i < group.triggers.Length; i++)
         {
+            if (i >= noteDatas.Count)
+            {
+                group.triggers[i] = null;
+                triggerMoments[i] = null;
+                continue;
+            }
             var moment = noteDatas[i];
-            group.triggers[i] = new SplineTrigger("Note " + moment.plateIndex, Evaluate(new Vector3(0f, -1f, moment.positionZ)),
-                () => Events.OnNodeCross(moment)) { workOnce = true };
+            var at = Evaluate(new Vector3(0f, -1f, moment.positionZ));
+            if (group.triggers[i] is { } kept && triggerMoments[i] == moment)
+            {
+                kept.Rearm(at);
+                continue;
+            }
+            group.triggers[i] = TriggerFor(moment, at);
+            triggerMoments[i] = moment;
         }
     }
+
+    // A method of its own: a lambda in the loop would make its captured moment's closure at every pass of the loop,
+    // kept trigger or not.
+    private static SplineTrigger TriggerFor(NoteData moment, double at) =>
+        new("Note " + moment.plateIndex, at, () => Events.OnNodeCross(moment)) { workOnce = true };
 }

@@ -32,12 +32,25 @@ public class NoteCrossingTests
         var crossedZ = new List<float>();
         Qov.Application.Events.NodeCross += m => crossedZ.Add(m.positionZ);
         var length = moments[^1].originPositionZ;
+        // Every road laid, with the triggers it holds then.
+        var laidRoads = new List<(SegmentRoad road, TwinRoad.Engine.SplineTrigger?[] triggers)>();
+        Qov.Application.Events.SegmentRoadChanged += _ =>
+        {
+            if (SplineRoadManager.currentSegmentRoad is { } road) laidRoads.Add((road, road.spline.triggerGroups[0].triggers.ToArray()));
+        };
         Qov.Application.Events.OnReset();
         StatesManager.currentState = StatesManager.State.Game;
 
         var expected = Enumerable.Repeat(moments, segments).SelectMany(m => m).ToList();
         for (int frame = 0; frame < 2000 && crossed.Count < expected.Count; frame++) TrackWorld.Ride(player, 1);
         if (!endless) TrackWorld.Ride(player, 60); // the point waits at the end of the only segment
+
+        // A pass laid on a road the pool hands back keeps that road's triggers for the same moments, re-armed.
+        Assert.True(laidRoads.Count >= segments);
+        var reused = laidRoads.Skip(1).Where(later => laidRoads.TakeWhile(l => l != later).Any(l => l.road == later.road)).ToList();
+        if (endless) Assert.NotEmpty(reused);
+        foreach (var later in reused)
+            Assert.Equal(laidRoads.First(l => l.road == later.road).triggers, later.triggers);
 
         Assert.Equal(expected.Select(m => m.plateIndex), crossed.Select(m => m.plateIndex));
         Assert.All(expected.Zip(crossed), pair => Assert.Same(pair.First, pair.Second));

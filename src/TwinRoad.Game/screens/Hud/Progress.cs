@@ -123,7 +123,11 @@ public class Progress : Screen
         else if (StatesManager.currentState is StatesManager.State.Menu or StatesManager.State.Game or StatesManager.State.Prepare) Show();
     }
 
-    private static void OnSegmentRoadChanged(int index) => Qov.Debug.Log("index ++ " + index);
+    // Built only when plain lines reach the log: an endless pass begins in a frame of play.
+    private static void OnSegmentRoadChanged(int index)
+    {
+        if (Qov.Debug.Logs(LogType.Log)) Qov.Debug.Log("index ++ " + index);
+    }
 
     /// <summary>Refreshes the bar and brings it to rest.</summary>
     public void UpdateData()
