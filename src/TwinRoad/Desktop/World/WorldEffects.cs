@@ -6,11 +6,12 @@ namespace TwinRoad.Desktop.World;
 
 /// <summary>
 /// The state the host keeps for trails and particle emitters: points laid and particles alive, stepped once a
-/// frame with game time, drawn as added light. When a level's pools are ready, every trail and emitter of the scene,
-/// switched off ones included, gets its state at once (<see cref="Prepare"/>), with room for everything it can
-/// hold, so the frames of play make none: each allocated on first sight, and as a song's peak was reached, before
-/// (40-110 B a frame on average in the window). Prepared state is kept and cleared while its object is switched
-/// off; the state of others is forgotten once they leave the scene.
+/// frame with game time, drawn as added light. Once the game has made a level's objects ahead of play (its pools, its
+/// light strips), every trail and emitter of the scene, switched off ones included, gets its state at once
+/// (<see cref="Prepare"/>), with room for everything it can hold, so the frames of play make none: each allocated
+/// on first sight, and as a song's peak was reached, before (35-95 B a frame on average in the window). Prepared
+/// state is kept, and cleared, while its object is switched off; the state of others is forgotten once they leave
+/// the scene.
 /// </summary>
 public sealed class WorldEffects
 {
