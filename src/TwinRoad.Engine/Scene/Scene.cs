@@ -32,6 +32,17 @@ public sealed class Scene
     }
 
     public RoutineRunner Routines { get; } = new();
+
+    /// <summary>
+    /// Counts the times the game made, ahead of play, objects that play then switches on (a level's pools, its
+    /// light strips; see <see cref="NotePreparedForPlay"/>): a host that keeps state of its own for objects makes it
+    /// for all of them when this changes, so no frame of play makes it.
+    /// </summary>
+    public int PreparedForPlay { get; private set; }
+
+    /// <summary>Says that objects to be switched on in play were just made (switched off) in this scene.</summary>
+    public void NotePreparedForPlay() => PreparedForPlay++;
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>The interface's input slot in the frame: it turns the pointers the host wrote into pointer events.</summary>

@@ -59,6 +59,7 @@ public static class LevelPools
         foreach (var (kind, need) in Needs(moments))
             if (PoolsManager.poolsByTypes.TryGetValue(kind, out var pool)) pool.Prepare(need);
         Physics.ReserveForScene();
+        Scene.Current.NotePreparedForPlay();
     }
 
     private static DecorationBasic? Template(Type kind) =>

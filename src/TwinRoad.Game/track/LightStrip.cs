@@ -78,6 +78,7 @@ public class LightStrip : Node
         foreach (var moment in LevelsManager.noteDatas)
             foreach (var decoration in moment.decorations)
                 if (decoration.decorationType == DecorationType.LightStrip) times.Add(moment.timeAppear);
+        var made = strips.Count;
         foreach (var scheme in ColorsManager.GetColorSchemes())
         {
             var preset = scheme.environmentColor.lightStrip;
@@ -87,6 +88,7 @@ public class LightStrip : Node
             for (var pairs = MostWithin(times, preset.duration + preset.lifetime); kept < pairs * 2; kept++)
                 Keep(preset, (kept % 2 == 0 ? leftPosition : rightPosition).localPosition).gameObject.SetActive(false);
         }
+        if (strips.Count > made) gameObject.Scene?.NotePreparedForPlay();
     }
 
     /// <summary>The most of the ascending <paramref name="times"/> that fall within any stretch of <paramref name="seconds"/>.</summary>

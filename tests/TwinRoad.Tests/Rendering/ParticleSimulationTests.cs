@@ -36,6 +36,25 @@ public class ParticleSimulationTests
         Assert.Equal(alive, emitter.particleCount);
     }
 
+    [Theory]
+    // share of the quality level, the rate when prepared, the rate in play (a burst takes its skin's settings then)
+    [InlineData(1f, 2000f, 2000f)]
+    [InlineData(0.75f, 20f, 5000f)]
+    [InlineData(0.6f, 20f, 5000f)]
+    [InlineData(0.35f, 0f, 5000f)]
+    [InlineData(1f, 0f, 5000f)]
+    public void A_simulation_prepared_for_its_emitter_never_grows_in_a_burst_at_its_maximum(float share, float preparedRate, float playRate)
+    {
+        var emitter = Emitter(preparedRate, 300, 5f);
+        var simulation = new ParticleSimulation(1);
+        simulation.PrepareFor(emitter);
+        var room = simulation.Capacity;
+        emitter.emissionRateOverTime = playRate;
+        for (int i = 0; i < 20 && simulation.Count < (int)(300 * share); i++) simulation.Step(emitter, Vector3.Zero, Time.maximumDeltaTime, share);
+        Assert.Equal((int)(300 * share), simulation.Count);
+        Assert.Equal(room, simulation.Capacity);
+    }
+
     [Fact]
     public void After_stopping_the_particles_out_live_their_lifetime_and_then_are_gone()
     {
@@ -90,7 +109,11 @@ public class ParticleSimulationTests
     }
 }
 
-/// <summary>Simulations of emitters that left the scene go to new emitters; a big one's storage must not go to a small emitter while a big one grows anew.</summary>
+/// <summary>
+/// Emitters and trails of the scene when a level is prepared keep their state from then on; simulations of other
+/// emitters that left the scene go to new emitters, and a big one's storage must not go to a small emitter while a
+/// big one grows anew.
+/// </summary>
 public class WorldEffectsTests
 {
     private static ParticleSystem Emitter(float rate)
@@ -126,5 +149,82 @@ public class WorldEffectsTests
         Frames(effects, 1, nextBig, nextSmall);
         Assert.Same(bigSimulation, effects.ParticlesOf(nextBig));
         Assert.Same(smallSimulation, effects.ParticlesOf(nextSmall));
+    }
+
+    /// <summary>
+    /// A pooled burst as the game leaves it after preparing its pool (switched off at the root of a new scene), and
+    /// the state prepared for that scene.
+    /// </summary>
+    private static (SceneObject burst, ParticleSystem emitter, TrailRenderer trail, WorldEffects effects) PreparedBurst()
+    {
+        Scene.Open();
+        var burst = SceneObject.Create("burst");
+        var emitter = burst.AddComponent<ParticleSystem>();
+        emitter.maxParticles = 500;
+        emitter.Play();
+        var trail = SceneObject.Create("trail", burst.transform).AddComponent<TrailRenderer>();
+        burst.SetActive(false);
+        var effects = new WorldEffects();
+        effects.Prepare(Scene.Current);
+        return (burst, emitter, trail, effects);
+    }
+
+    private static void Seen(WorldEffects effects, int frames, ParticleSystem emitter, TrailRenderer trail)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            effects.BeginFrame();
+            effects.Step(emitter, Vector3.Zero, Vector3.Zero, 0.1f);
+            effects.Step(trail, new Vector3(0f, 0f, i), i * 0.1f);
+            effects.Forget();
+        }
+    }
+
+    [Fact]
+    public void An_emitter_and_a_trail_switched_off_at_preparation_get_and_keep_their_prepared_state()
+    {
+        var (burst, emitter, trail, effects) = PreparedBurst();
+        var simulation = effects.ParticlesOf(emitter);
+        var points = effects.PointsOf(trail);
+        Assert.NotNull(simulation);
+        Assert.NotNull(points);
+        Assert.Equal(500, simulation.Capacity);
+
+        burst.SetActive(true);
+        Seen(effects, 5, emitter, trail);
+        Assert.Same(simulation, effects.ParticlesOf(emitter));
+        Assert.Same(points, effects.PointsOf(trail));
+        Assert.True(simulation.Count > 0 && points.Count > 0);
+
+        // Back in its pool for longer than an emitter is remembered, then out again: the same state, started afresh.
+        burst.SetActive(false);
+        Frames(effects, 40);
+        Assert.Same(simulation, effects.ParticlesOf(emitter));
+        Assert.Same(points, effects.PointsOf(trail));
+        Assert.Equal(0, simulation.Count);
+        Assert.Equal(0, points.Count);
+        burst.SetActive(true);
+        Seen(effects, 1, emitter, trail);
+        Assert.Same(simulation, effects.ParticlesOf(emitter));
+        Assert.Equal(500, simulation.Capacity);
+    }
+
+    [Fact]
+    public void A_prepared_emitter_that_is_destroyed_is_forgotten_and_its_simulation_goes_to_a_new_emitter()
+    {
+        var (burst, emitter, trail, effects) = PreparedBurst();
+        var simulation = effects.ParticlesOf(emitter)!;
+        burst.Destroy();
+        Frames(effects, 40);
+        Assert.Null(effects.ParticlesOf(emitter));
+        Assert.Null(effects.PointsOf(trail));
+
+        // The new emitter was not there at preparation: it is forgotten once it leaves, not kept.
+        var next = Emitter(5f);
+        Frames(effects, 1, next);
+        Assert.Same(simulation, effects.ParticlesOf(next));
+        Assert.False(simulation.Prepared);
+        Frames(effects, 40);
+        Assert.Null(effects.ParticlesOf(next));
     }
 }

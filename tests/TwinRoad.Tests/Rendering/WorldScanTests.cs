@@ -43,6 +43,22 @@ public class WorldScanTests
     }
 
     [Fact]
+    public void Objects_made_ahead_of_play_are_prepared_by_the_next_walk_switched_off_or_not()
+    {
+        var pooled = SceneObject.Create("pooled");
+        var emitter = pooled.AddComponent<ParticleSystem>();
+        for (int i = 0; i < 40; i++) SceneObject.Create("note", pooled.transform).AddComponent<SpriteRenderer>().sprite = new Sprite(WorldArt.NoteShort);
+        pooled.SetActive(false);
+        scan.Walk(Scene.Current);
+        Assert.Null(effects.ParticlesOf(emitter));
+
+        Scene.Current.NotePreparedForPlay();
+        scan.Walk(Scene.Current);
+        Assert.Equal(emitter.maxParticles, effects.ParticlesOf(emitter)?.Capacity);
+        Assert.True(scan.Sprites.Capacity >= 40, $"room for {scan.Sprites.Capacity} sprites");
+    }
+
+    [Fact]
     public void World_matrices_carry_the_parents_position_rotation_and_scale()
     {
         var rig = SceneObject.Create("rig");

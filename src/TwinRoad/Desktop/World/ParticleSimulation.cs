@@ -6,9 +6,9 @@ namespace TwinRoad.Desktop.World;
 /// <summary>
 /// The particles of one emitter, kept in world space so they stay behind as the emitter moves on. Emits at the
 /// emitter's rate while it plays, never more than its maximum, and drops each particle when its lifetime is over.
-/// Storage grows, by doubling up to the maximum (or at once to the count the emitter keeps alive), only when more
-/// particles are alive than ever before in it, so steady play allocates nothing (making room for the maximum at
-/// once took 32 KB for every new burst emitter).
+/// A simulation prepared for its emitter when a level loads has room for the emitter's maximum from then on, so
+/// no frame of play grows it. Otherwise storage grows, by doubling up to the maximum (or at once to the count the
+/// emitter keeps alive), only when more particles are alive than ever before in it.
 /// </summary>
 public sealed class ParticleSimulation
 {
@@ -33,6 +33,18 @@ public sealed class ParticleSimulation
     public int Capacity => positions.Length;
     /// <summary>The frame this emitter was last seen in the scene, so emitters that left can be forgotten.</summary>
     public int LastSeenFrame { get; set; }
+    /// <summary>Made ready for its emitter when a level loaded: kept while the emitter is in the scene, even when it is switched off.</summary>
+    public bool Prepared { get; set; }
+
+    /// <summary>
+    /// Makes room for every particle <paramref name="emitter"/> can hold at once at the full share, so a burst at its
+    /// maximum, at any quality, fills the storage without growing it.
+    /// </summary>
+    public void PrepareFor(ParticleSystem emitter)
+    {
+        Prepared = true;
+        if (emitter.maxParticles > Capacity) Resize(emitter.maxParticles);
+    }
 
     public Vector3 Position(int i) => positions[i];
 
@@ -100,7 +112,11 @@ public sealed class ParticleSimulation
     /// <summary>Doubles the storage, or makes room for <paramref name="alive"/> at once when that is more: an emitter of hundreds grew five times.</summary>
     private void Grow(int max, int alive)
     {
-        var size = System.Math.Min(max, System.Math.Max(System.Math.Max(16, positions.Length * 2), alive));
+        Resize(System.Math.Min(max, System.Math.Max(System.Math.Max(16, positions.Length * 2), alive)));
+    }
+
+    private void Resize(int size)
+    {
         Array.Resize(ref positions, size);
         Array.Resize(ref velocities, size);
         Array.Resize(ref ages, size);

@@ -18,6 +18,8 @@ public sealed class TrailPoints
 
     public int Count { get; private set; }
     public int LastSeenFrame { get; set; }
+    /// <summary>Made for its trail when a level loaded: kept (and cleared) while the trail is switched off.</summary>
+    public bool Prepared { get; set; }
 
     public Vector3 Position(int i) => positions[(first + i) % Capacity];
 

@@ -6,11 +6,18 @@ namespace TwinRoad.Desktop.World;
 
 /// <summary>
 /// The state the host keeps for trails and particle emitters: points laid and particles alive, stepped once a
-/// frame with game time, drawn as added light. Emitters and trails that leave the scene are forgotten.
+/// frame with game time, drawn as added light. Once the game has made a level's objects ahead of play (its pools, its
+/// light strips), every trail and emitter of the scene, switched off ones included, gets its state at once
+/// (<see cref="Prepare"/>), with room for everything it can hold, so the frames of play make none: each allocated
+/// on first sight, and as a song's peak was reached, before (35-95 B a frame on average in the window). Prepared
+/// state is kept, and cleared, while its object is switched off; the state of others is forgotten once they leave
+/// the scene.
 /// </summary>
 public sealed class WorldEffects
 {
     private const int ForgetAfterFrames = 30;
+    /// <summary>Room in the tables, beyond the prepared, for trails and emitters first seen in play (a pool that grows).</summary>
+    private const int Unforeseen = 32;
 
     private readonly Dictionary<TrailRenderer, TrailPoints> trails = new();
     private readonly Dictionary<ParticleSystem, ParticleSimulation> particles = new();
@@ -35,6 +42,42 @@ public sealed class WorldEffects
     /// <summary>The particles kept for an emitter, or null when it has not been seen yet.</summary>
     public ParticleSimulation? ParticlesOf(ParticleSystem emitter) => particles.GetValueOrDefault(emitter);
 
+    /// <summary>
+    /// Makes the state of every trail and emitter in <paramref name="scene"/>, switched off or not, that has none,
+    /// each emitter's with room for its maximum at the full share (a quality change then never needs more), and
+    /// gives the tables room for all of them.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        foreach (var obj in scene.AllObjects())
+        {
+            if (obj.destroyed) continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is TrailRenderer trail) PrepareTrail(trail);
+                else if (component is ParticleSystem emitter) PrepareEmitter(emitter);
+            }
+        }
+        trails.EnsureCapacity(trails.Count + Unforeseen);
+        particles.EnsureCapacity(particles.Count + Unforeseen);
+        goneTrails.EnsureCapacity(trails.Count);
+        goneEmitters.EnsureCapacity(particles.Count);
+        spare.EnsureCapacity(particles.Count);
+    }
+
+    private void PrepareTrail(TrailRenderer trail)
+    {
+        if (!trails.TryGetValue(trail, out var points)) trails[trail] = points = new TrailPoints();
+        points.Prepared = true;
+    }
+
+    private void PrepareEmitter(ParticleSystem emitter)
+    {
+        if (!particles.TryGetValue(emitter, out var simulation))
+            particles[emitter] = simulation = TakeSpare(emitter.maxParticles) ?? new ParticleSimulation(++seeds);
+        simulation.PrepareFor(emitter);
+    }
+
     public void Step(TrailRenderer trail, Vector3 position, float now)
     {
         if (!trails.TryGetValue(trail, out var points)) trails[trail] = points = new TrailPoints();
@@ -51,19 +94,19 @@ public sealed class WorldEffects
     public void Step(ParticleSystem emitter, Vector3 position, Vector3 line, float deltaTime)
     {
         if (!particles.TryGetValue(emitter, out var simulation))
-            particles[emitter] = simulation = TakeSpare(emitter) ?? new ParticleSimulation(++seeds);
+            particles[emitter] = simulation = TakeSpare(Wanted(emitter)) ?? new ParticleSimulation(++seeds);
         simulation.LastSeenFrame = frame;
         simulation.Step(emitter, position, deltaTime, ParticleShare, line);
     }
 
-    /// <summary>
-    /// The spare with the least room that holds the particles <paramref name="emitter"/> keeps alive at once (its
-    /// rate times their lifetime, within its maximum), else the roomiest, which grows; null when there is none.
-    /// </summary>
-    private ParticleSimulation? TakeSpare(ParticleSystem emitter)
+    /// <summary>The particles <paramref name="emitter"/> keeps alive at once at this share: its rate times their lifetime, within its maximum.</summary>
+    private int Wanted(ParticleSystem emitter) =>
+        System.Math.Min(ParticleSimulation.AliveAtOnce(emitter, ParticleShare), (int)(emitter.maxParticles * ParticleShare));
+
+    /// <summary>The spare with the least room that holds <paramref name="wanted"/> particles, else the roomiest, which grows; null when there is none.</summary>
+    private ParticleSimulation? TakeSpare(int wanted)
     {
         if (spare.Count == 0) return null;
-        var wanted = System.Math.Min(ParticleSimulation.AliveAtOnce(emitter, ParticleShare), (int)(emitter.maxParticles * ParticleShare));
         int fitting = -1, roomiest = 0;
         for (int i = 0; i < spare.Count; i++)
         {
@@ -122,21 +165,35 @@ public sealed class WorldEffects
         }
     }
 
-    /// <summary>Drops the state of trails and emitters not seen for a while (destroyed or switched off).</summary>
+    /// <summary>
+    /// Drops the state of trails and emitters not seen for a while (destroyed or switched off); a prepared one whose
+    /// object is still in the scene is only cleared, to start afresh when it is back.
+    /// </summary>
     public void Forget()
     {
         foreach (var (trail, points) in trails)
-            if (frame - points.LastSeenFrame > ForgetAfterFrames) goneTrails.Add(trail);
+        {
+            if (frame - points.LastSeenFrame <= ForgetAfterFrames) continue;
+            if (points.Prepared && InScene(trail)) points.Clear();
+            else goneTrails.Add(trail);
+        }
         foreach (var (emitter, simulation) in particles)
-            if (frame - simulation.LastSeenFrame > ForgetAfterFrames) goneEmitters.Add(emitter);
+        {
+            if (frame - simulation.LastSeenFrame <= ForgetAfterFrames) continue;
+            if (simulation.Prepared && InScene(emitter)) simulation.Restart();
+            else goneEmitters.Add(emitter);
+        }
         foreach (var trail in goneTrails) trails.Remove(trail);
         foreach (var emitter in goneEmitters)
             if (particles.Remove(emitter, out var simulation))
             {
                 simulation.Restart();
+                simulation.Prepared = false;
                 spare.Add(simulation);
             }
         goneTrails.Clear();
         goneEmitters.Clear();
     }
+
+    private static bool InScene(Component component) => component.gameObject is { destroyed: false, Scene: not null };
 }

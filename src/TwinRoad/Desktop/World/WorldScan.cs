@@ -17,6 +17,10 @@ public readonly record struct LabelItem(TextMesh Text, Vector3 Position);
 /// Walks the active part of the scene once a frame, with each object's world matrix built from its parent's:
 /// collects meshes (with an enabled renderer), world sprites, texts and lines, steps trails and emitters, and notes the first
 /// camera and the sky material ("background") it meets. The lists are kept between frames, so a walk allocates nothing.
+/// When the game has made objects ahead of play (a level's pools, see <see cref="Scene.PreparedForPlay"/>), the walk
+/// first gives the lists room for every mesh, sprite, line and text of the scene, switched off ones included, and has
+/// the trails' and emitters' state made for all of them (<see cref="WorldEffects.Prepare"/>): the sprites' list grew
+/// by doubling in the first seconds of play, up to 18 KB in one frame.
 /// </summary>
 public sealed class WorldScan(WorldEffects effects)
 {
@@ -29,6 +33,7 @@ public sealed class WorldScan(WorldEffects effects)
     public EngineCamera? FirstCamera { get; private set; }
     public Matrix4x4 FirstCameraWorld { get; private set; }
     public Material? Sky { get; private set; }
+    private int prepared;
 
     public void Walk(Scene scene)
     {
@@ -38,10 +43,35 @@ public sealed class WorldScan(WorldEffects effects)
         Labels.Clear();
         FirstCamera = null;
         Sky = null;
+        if (scene.PreparedForPlay != prepared)
+        {
+            prepared = scene.PreparedForPlay;
+            Prepare(scene);
+        }
         effects.BeginFrame();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
         effects.Forget();
+    }
+
+    /// <summary>Gives each list room for all the scene's objects of its kind (a walk takes at most one item of each component).</summary>
+    private void Prepare(Scene scene)
+    {
+        int meshes = 0, sprites = 0, lines = 0, labels = 0;
+        foreach (var obj in scene.AllObjects())
+            foreach (var component in obj.Components)
+                switch (component)
+                {
+                    case MeshFilter: meshes++; break;
+                    case SpriteRenderer: sprites++; break;
+                    case LineRenderer: lines++; break;
+                    case TextMesh: labels++; break;
+                }
+        Meshes.EnsureCapacity(meshes);
+        Sprites.EnsureCapacity(sprites);
+        Lines.EnsureCapacity(lines);
+        Labels.EnsureCapacity(labels);
+        effects.Prepare(scene);
     }
 
     private void Visit(SceneObject obj, in Matrix4x4 parentWorld)
