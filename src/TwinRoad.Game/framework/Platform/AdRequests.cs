@@ -191,16 +191,7 @@ public static partial class Ad
 
     private static void OnAdRequestFinished(Type type, Result result)
     {
-        if (type == Type.Promotion)
-        {
-            if (result is Result.Failed or Result.Hidden)
-                Events.OnLoadingHidden(() =>
-                {
-                    action?.Invoke(result);
-                    action = null;
-                });
-            else action?.Invoke(result);
-        }
+        if (type == Type.Promotion) OnPromotionFinished(result);
         if (type is not (Type.Promotion or Type.Interstitial or Type.Incentivized or Type.Video)) return;
         if (type != Type.Promotion)
         {
@@ -227,6 +218,19 @@ public static partial class Ad
             if (type == Type.Incentivized) FetchIncentivized();
             else FetchInterstitial();
         }
+    }
+
+    // A method of its own: the callback's capture of the result, written inline, made its closure at every ad
+    // result of any kind (a banner's load in a run's first second among them).
+    private static void OnPromotionFinished(Result result)
+    {
+        if (result is Result.Failed or Result.Hidden)
+            Events.OnLoadingHidden(() =>
+            {
+                action?.Invoke(result);
+                action = null;
+            });
+        else action?.Invoke(result);
     }
 
     public static void ShowMediations() => provider.ShowMediations();
