@@ -67,7 +67,7 @@ public static class BenchSuite
         if (pairs > 0)
         {
             Console.WriteLine($"engine floor at level {FloorLevel}");
-            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs);
+            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs, Option(args, "--against"));
         }
         if (!args.Contains("--soak")) return;
         Console.WriteLine($"window soak, {WindowBench.SoakSeconds} s");
