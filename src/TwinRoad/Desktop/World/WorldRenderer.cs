@@ -67,6 +67,7 @@ internal sealed class WorldRenderer
         Recorder?.Step('S');
         pen.BeginPass(WorldPass.Solid, pose, aspect, haze);
         DrawMeshes(scenery: true);
+        pen.EndPass();
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -77,6 +78,7 @@ internal sealed class WorldRenderer
         DrawSprites();
         effects.Draw(pen, Time.time);
         foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
+        pen.EndPass();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
