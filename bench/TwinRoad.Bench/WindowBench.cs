@@ -16,7 +16,7 @@ public static class WindowBench
     public const string Size = "720x1280";
     /// <summary>Seconds of the window run for the frame rate: loading (the ten-minute MP3 takes about 10 s to decode), then the dense song's first blocks.</summary>
     public const int FrameRateSeconds = 60;
-    /// <summary>Seconds of each game run paired with a floor replay: the recorded frames span about the first 1200 played frames.</summary>
+    /// <summary>Seconds of each game run paired with a floor replay: about 24 s of play after the load, which the recorded frames span (see DrawRecorder).</summary>
     public const int FloorPairSeconds = 35;
     /// <summary>Seconds of the soak: the dense song's ten minutes of play after its load.</summary>
     public const int SoakSeconds = 630;

@@ -7,8 +7,9 @@ namespace TwinRoad.Desktop.World;
 /// <summary>
 /// Records what the frame hands to raylib in some of the played frames, the world and the interface over it, so a
 /// bare raylib program can draw the same geometry and show how far the game's frame is from the engine's floor.
-/// Every <see cref="Every"/>th frame of play is kept until <see cref="MaxFrames"/> are, spread over the run rather
-/// than bunched at its start. The world's quads come from the pen; the interface (and the labels standing in the
+/// A frame is kept every <see cref="EverySeconds"/> of play until <see cref="MaxFrames"/> are, so they span the
+/// part of the song a bench run plays whatever its frame rate: every 4th frame spanned only the first 1200 frames,
+/// the run's first 8 s at 150 fps, while the road was still filling (half the quads of the frames measured). The world's quads come from the pen; the interface (and the labels standing in the
 /// scene) from raylib's own batch, see <see cref="InterfaceCapture"/>.
 /// The file, little-endian: "TRDL", version 2, window width and height, multisampling (a byte), the atlas side and
 /// its RGBA pixels; then each frame: 'F', the camera (position, target, up, field of view, near, far: 12 floats),
@@ -23,14 +24,16 @@ namespace TwinRoad.Desktop.World;
 /// </summary>
 public sealed class DrawRecorder : IDisposable
 {
-    public const int Every = 4;
+    /// <summary>Seconds of play between two kept frames: 300 of them span the 24 s a 35 s bench run plays after its load.</summary>
+    public const float EverySeconds = 0.08f;
     public const int MaxFrames = 300;
 
     private readonly BinaryWriter file;
     private readonly MemoryStream corners = new();
     private readonly BinaryWriter cornerWriter;
     private int cornerCount;
-    private int playedFrames;
+    private float playedSeconds;
+    private float nextKept;
     private readonly InterfaceCapture capture = new();
     private readonly HashSet<uint> texturesWritten = new();
     private readonly HashSet<uint> texturesUnknown = new();
@@ -56,11 +59,15 @@ public sealed class DrawRecorder : IDisposable
         file.Write(atlasPixels);
     }
 
-    /// <summary>Starts a frame; <paramref name="playing"/> says whether the run is being played in it.</summary>
-    public void BeginFrame(bool playing, in CameraPose camera)
+    /// <summary>Starts a frame; <paramref name="playing"/> says whether the run is being played in it, <paramref name="seconds"/> how long the last frame took.</summary>
+    public void BeginFrame(bool playing, in CameraPose camera, float seconds)
     {
-        Recording = playing && FramesRecorded < MaxFrames && playedFrames++ % Every == 0;
+        if (playing) playedSeconds += seconds;
+        Recording = playing && FramesRecorded < MaxFrames && playedSeconds >= nextKept;
         if (!Recording) return;
+        // After a stall the next frame kept is a full step on, not the frames straight after it.
+        nextKept += EverySeconds;
+        if (nextKept <= playedSeconds) nextKept = playedSeconds + EverySeconds;
         file.Write((byte)'F');
         foreach (var v in (ReadOnlySpan<Vector3>)[camera.Position, camera.Target, camera.Up])
         {

@@ -56,7 +56,7 @@ internal sealed class WorldRenderer
         var pose = MainCamera();
         Aim(pose);
         var aspect = width / (float)height;
-        Recorder?.BeginFrame(recordable, pose);
+        Recorder?.BeginFrame(recordable, pose, Time.unscaledDeltaTime);
         var skyMaterial = scan.Sky ?? MaterialsManager.materialsByName.GetValueOrDefault(WorldScan.SkyMaterial);
         sky.Draw(skyMaterial, width, height, HorizonRow(pose, width, height), Time.unscaledTime);
         var haze = SkyPainter.HazeColor(skyMaterial);
