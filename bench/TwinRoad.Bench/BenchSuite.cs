@@ -8,7 +8,8 @@ namespace TwinRoad.Bench;
 /// <summary>
 /// Runs every benchmark once and writes bench/results.json and bench/results.md (the summary is printed too).
 /// Options: --levels 0,1,2,3 (pipeline levels for the window frame rate), --floor-pairs N (game and floor runs
-/// paired for the engine-floor ratio at level 2, default 3; 0 leaves the floor out), --soak (adds the ten-minute window soak), --runs N
+/// paired for the engine-floor ratio at level 2, default 3; 0 leaves the floor out), --against OTHER/TwinRoad.dll (another
+/// build run in each engine-floor pair too), --soak (adds the ten-minute window soak), --runs N
 /// (start-up runs, default 3), --memory-song ID (the song played whole for the peak memory; default afterburn, the
 /// fastest demo song; dense_drive takes ten minutes).
 /// </summary>
@@ -67,7 +68,7 @@ public static class BenchSuite
         if (pairs > 0)
         {
             Console.WriteLine($"engine floor at level {FloorLevel}");
-            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs);
+            results["engineFloor"] = WindowBench.EngineFloor(songs, FloorLevel, pairs, Option(args, "--against"));
         }
         if (!args.Contains("--soak")) return;
         Console.WriteLine($"window soak, {WindowBench.SoakSeconds} s");

@@ -141,13 +141,16 @@ public static class ResultsSummary
         {
             md.AppendLine(c, $"## Engine floor (level {f["pipelineLevel"]}: the game against a bare raylib program replaying {f["recordedFrames"]} of its recorded frames)");
             md.AppendLine();
-            md.AppendLine("| pair | game interval ms median | floor interval ms median | ratio |");
+            md.AppendLine("| pair | game interval ms median | floor interval ms median, whole frame / world only | ratio, whole frame / world only |");
             md.AppendLine("|---|---|---|---|");
             var n = 0;
             foreach (var pair in f["pairs"]!.AsArray())
-                md.AppendLine(c, $"| {++n} | {pair!["gameIntervalMs"]!["median"]} | {pair["floorIntervalMs"]!["median"]} | {pair["ratio"]} |");
+                md.AppendLine(c, $"| {++n} | {pair!["gameIntervalMs"]!["median"]} | {pair["floorIntervalMs"]!["median"]} / {pair["worldOnlyFloorIntervalMs"]?["median"]} | {pair["ratio"]} / {pair["worldOnlyRatio"]} |");
             md.AppendLine();
-            md.AppendLine(c, $"Median of the pairs' ratios: {f["ratioMedian"]}.");
+            md.AppendLine(c, $"Median of the pairs' ratios: {f["ratioMedian"]} against the whole frame (the judged one), {f["worldOnlyRatioMedian"]} against the world alone.");
+            var against = f["pairs"]!.AsArray().Where(p => p!["againstRatio"] != null).ToList();
+            if (against.Count > 0)
+                md.AppendLine(c, $"The other build (--against) in the same pairs: interval ms median {string.Join(", ", against.Select(p => p!["againstIntervalMs"]!["median"]))}, ratios {string.Join(", ", against.Select(p => $"{p!["againstRatio"]} / {p["againstWorldOnlyRatio"]}"))} (whole frame / world only).");
             md.AppendLine();
         }
         if (r["windowSoak"] is { } soak)

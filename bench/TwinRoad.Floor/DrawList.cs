@@ -3,8 +3,18 @@ using System.Text;
 
 namespace TwinRoad.Floor;
 
-/// <summary>One recorded step of a frame: a sky shape, a blend or pass change, or a run of quad corners.</summary>
-public readonly record struct Step(char Kind, float[] Figures, byte[] Colors, int Corners);
+/// <summary>
+/// One recorded step of a frame: a sky shape, a blend or pass change, a run of the world's quad corners, or one of
+/// the interface's: a raylib draw call (its mode and texture id with its corners) or a scissor change.
+/// </summary>
+public readonly record struct Step(char Kind, float[] Figures, byte[] Colors, int Corners, int Mode = 0, uint Texture = 0)
+{
+    /// <summary>Whether the step belongs to the interface drawn over the world.</summary>
+    public bool Interface => Kind is 'V' or 'K' or 'k';
+}
+
+/// <summary>An interface texture as recorded: its size, raylib pixel format, edge clamping and pixels; width 0 is raylib's default texture.</summary>
+public sealed record RecordedTexture(int Width, int Height, int Format, bool Clamped, byte[] Pixels);
 
 /// <summary>A recorded frame: the camera and its steps in order.</summary>
 public sealed record Frame(Vector3 Position, Vector3 Target, Vector3 Up, float FieldOfView, float Near, float Far, List<Step> Steps);
@@ -22,12 +32,14 @@ public sealed class DrawList
     public int AtlasSide { get; private init; }
     public byte[] AtlasPixels { get; private init; } = [];
     public List<Frame> Frames { get; } = new();
+    /// <summary>The interface's textures by the id the game's window gave them.</summary>
+    public Dictionary<uint, RecordedTexture> Textures { get; } = new();
 
     public static DrawList Read(string path)
     {
         using var reader = new BinaryReader(File.OpenRead(path));
-        if (Encoding.ASCII.GetString(reader.ReadBytes(4)) != "TRDL" || reader.ReadInt32() != 1)
-            throw new InvalidDataException($"{path} is not a draw list of version 1");
+        if (Encoding.ASCII.GetString(reader.ReadBytes(4)) != "TRDL" || reader.ReadInt32() != 2)
+            throw new InvalidDataException($"{path} is not a draw list of version 2");
         var width = reader.ReadInt32();
         var height = reader.ReadInt32();
         var multisampling = reader.ReadBoolean();
@@ -39,14 +51,24 @@ public sealed class DrawList
             Vector3 V() => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             var frame = new Frame(V(), V(), V(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), new List<Step>());
             for (var kind = (char)reader.ReadByte(); kind != 'X'; kind = (char)reader.ReadByte())
+            {
+                if (kind == 'T')
+                {
+                    var id = reader.ReadUInt32();
+                    list.Textures[id] = new RecordedTexture(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean(), reader.ReadBytes(reader.ReadInt32()));
+                    continue;
+                }
                 frame.Steps.Add(kind switch
                 {
                     'G' => new Step(kind, Floats(reader, 4), reader.ReadBytes(16), 0),
                     'C' => new Step(kind, Floats(reader, 3), reader.ReadBytes(4), 0),
-                    'Q' => Quads(reader),
-                    'A' or 'a' or 'S' or 'L' or 'E' => new Step(kind, [], [], 0),
+                    'Q' => Corners(reader, 'Q', 0, 0),
+                    'V' => Call(reader, list.Textures),
+                    'K' => new Step(kind, [reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()], [], 0),
+                    'A' or 'a' or 'S' or 'L' or 'E' or 'k' => new Step(kind, [], [], 0),
                     _ => throw new InvalidDataException($"unknown step '{kind}'"),
                 });
+            }
             list.Frames.Add(frame);
         }
         return list;
@@ -59,7 +81,16 @@ public sealed class DrawList
         return figures;
     }
 
-    private static Step Quads(BinaryReader reader)
+    private static Step Call(BinaryReader reader, Dictionary<uint, RecordedTexture> textures)
+    {
+        var mode = reader.ReadInt32();
+        var texture = reader.ReadUInt32();
+        if (mode is not (1 or 4 or 7)) throw new InvalidDataException($"unknown draw mode {mode}");
+        if (!textures.ContainsKey(texture)) throw new InvalidDataException($"a draw call uses texture {texture} before its pixels");
+        return Corners(reader, 'V', mode, texture);
+    }
+
+    private static Step Corners(BinaryReader reader, char kind, int mode, uint texture)
     {
         var corners = reader.ReadInt32();
         var figures = new float[corners * 5];
@@ -69,6 +100,6 @@ public sealed class DrawList
             for (int k = 0; k < 5; k++) figures[i * 5 + k] = reader.ReadSingle();
             reader.Read(colors, i * 4, 4);
         }
-        return new Step('Q', figures, colors, corners);
+        return new Step(kind, figures, colors, corners, mode, texture);
     }
 }

@@ -6,10 +6,12 @@ using TwinRoad.Floor;
 
 // Replays a recorded draw list as fast as the machine can, the frames in order, several times over, and prints the
 // interval between shown frames (milliseconds) of every replayed frame after the first loop's warm-up, as JSON.
-// Usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG] (default 4 loops; the PNG shows the last frame replayed).
-if (args.Length < 1) return Fail("usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG]");
+// Usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG] [--world-only] (default 4 loops; the PNG shows the last
+// frame replayed; --world-only leaves out the interface drawn over the world).
+if (args.Length < 1) return Fail("usage: TwinRoad.Floor FILE [--loops N] [--screenshot PNG] [--world-only]");
 var loops = Option("--loops") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 4;
 var screenshot = Option("--screenshot");
+var worldOnly = args.Contains("--world-only");
 var list = DrawList.Read(args[0]);
 if (list.Frames.Count == 0) return Fail($"{args[0]} holds no frame");
 
@@ -25,6 +27,7 @@ unsafe
         atlas = Raylib.LoadTextureFromImage(new Image { Data = data, Width = list.AtlasSide, Height = list.AtlasSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
 }
 Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+var textures = list.Textures.ToDictionary(t => t.Key, t => Load(t.Value));
 
 var intervals = new List<double>();
 for (int loop = 0; loop < loops; loop++)
@@ -33,16 +36,19 @@ for (int loop = 0; loop < loops; loop++)
         if (loop > 0) intervals.Add(Raylib.GetFrameTime() * 1000.0);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        foreach (var step in frame.Steps) Play(step, frame, atlas.Id);
+        foreach (var step in frame.Steps)
+            if (!worldOnly || !step.Interface) Play(step, frame, atlas.Id, textures);
         if (screenshot != null && loop == loops - 1 && frame == list.Frames[^1]) Save(screenshot);
         Raylib.EndDrawing();
     }
 Raylib.UnloadTexture(atlas);
+foreach (var texture in textures.Values)
+    if (texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(texture);
 Raylib.CloseWindow();
-Console.WriteLine(JsonSerializer.Serialize(new { frames = list.Frames.Count, loops, intervalsMs = intervals }));
+Console.WriteLine(JsonSerializer.Serialize(new { frames = list.Frames.Count, loops, worldOnly, intervalsMs = intervals }));
 return 0;
 
-static void Play(in Step step, Frame frame, uint atlas)
+static void Play(in Step step, Frame frame, uint atlas, Dictionary<uint, Texture2D> textures)
 {
     var f = step.Figures;
     var c = step.Colors;
@@ -83,7 +89,35 @@ static void Play(in Step step, Frame frame, uint atlas)
             }
             Rlgl.End();
             break;
+        case 'V':
+            // Begin first: a new mode resets the draw call's texture in rlgl.
+            Rlgl.Begin((DrawMode)step.Mode);
+            Rlgl.SetTexture(textures[step.Texture].Id);
+            var per = step.Mode switch { 1 => 2, 4 => 3, _ => 4 };
+            for (int i = 0; i < step.Corners; i++)
+            {
+                if (i % per == 0) Rlgl.CheckRenderBatchLimit(per);
+                Rlgl.Color4ub(c[i * 4], c[i * 4 + 1], c[i * 4 + 2], c[i * 4 + 3]);
+                Rlgl.TexCoord2f(f[i * 5 + 3], f[i * 5 + 4]);
+                Rlgl.Vertex3f(f[i * 5], f[i * 5 + 1], f[i * 5 + 2]);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            break;
+        case 'K': Raylib.BeginScissorMode((int)f[0], (int)f[1], (int)f[2], (int)f[3]); break;
+        case 'k': Raylib.EndScissorMode(); break;
     }
+}
+
+static unsafe Texture2D Load(RecordedTexture t)
+{
+    if (t.Width == 0) return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    Texture2D texture;
+    fixed (byte* data = t.Pixels)
+        texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = (PixelFormat)t.Format });
+    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    if (t.Clamped) Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    return texture;
 }
 
 string? Option(string name)

@@ -24,7 +24,7 @@ public static class CommandLine
           --window WxH        open the window at that size in pixels (default: as it was left; 540x960 on a fresh install)
           --pipeline-level N  fix the rendering quality level for the run (0 richest to 3 cheapest)
           --uncapped          draw as many frames a second as the machine can, not 60 (window only; for benchmarks)
-          --record-draws FILE record the world's draw lists of 300 played frames into FILE (window only; for benchmarks)
+          --record-draws FILE record the frame's draw lists of 300 played frames into FILE (window only; for benchmarks)
           --help              show the options
         In the window, F11 or Alt+Enter toggles fullscreen and F12 saves a screenshot. Headless runs stop after 600 frames unless told otherwise.
         """;

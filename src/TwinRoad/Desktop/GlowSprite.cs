@@ -42,6 +42,9 @@ internal sealed class GlowSprite
     /// step still moved the strong colour channels by a whole step in the frame, about 1.3 steps of light (measured
     /// on screenshots of the layered halos), so the wide faint halos count it so.
     /// </summary>
+    /// <summary>The halo's texture if it has this raylib id (it clamps at its edges), or null.</summary>
+    public World.RecordedTexture? Find(uint id) => texture is { } t && t.Id == id ? new World.RecordedTexture(t, Clamped: true) : null;
+
     private static float MiddleAlpha(byte tintAlpha, float spread)
     {
         var layers = System.Math.Clamp((int)(spread / 3f), 8, 64);

@@ -10,8 +10,8 @@ namespace TwinRoad.Desktop;
 /// Draws the game into the window: the world in 3D, then the interface canvases over it. On a software rasteriser
 /// a run that starts at a level that smooths edges draws the world through <see cref="EdgeSmoothing"/> (the window
 /// has no multisampling there) while the level smooths; like multisampling, a level reached later by the automatic
-/// quality does not start it. With a draw list path, some played frames' world draws are recorded into it as well
-/// (see <see cref="DrawRecorder"/>).
+/// quality does not start it. With a draw list path, some played frames' draws (the world and the interface) are
+/// recorded into it as well (see <see cref="DrawRecorder"/>).
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -27,7 +27,8 @@ internal sealed class SceneRenderer
         if (surface.Filtered) smoothing = new EdgeSmoothing();
         if (drawListPath == null) return;
         recorder = new DrawRecorder(drawListPath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), surface.Multisampled, WorldAtlas.Side, world.Atlas.Pixels);
-        world.Recorder = recorder;
+        world.Recorder = ui.Recorder = recorder;
+        recorder.Textures = id => ui.FindTexture(id) ?? (world.FindTexture(id) is { } label ? new RecordedTexture(label, Clamped: false) : null);
     }
 
     public void Draw()
@@ -38,12 +39,14 @@ internal sealed class SceneRenderer
         var filtered = quality.SmoothEdges && smoothing is { Available: true };
         if (filtered) smoothing!.Begin(width, height);
         else Raylib.ClearBackground(Color.Black);
-        var playing = StatesManager.currentState == StatesManager.State.Game;
-        world.Draw(session.Scene, width, height, quality, playing);
+        // The floor has no edge filter: a filtered frame is not recorded.
+        var recordable = StatesManager.currentState == StatesManager.State.Game && !filtered;
+        world.Draw(session.Scene, width, height, quality, recordable);
         if (filtered) smoothing!.End();
         var (drawn, culled) = world.TakeQuadCounts();
         session.Report.RecordWorldQuads(drawn, culled);
         ui.Draw(session.Scene);
+        recorder?.EndFrame();
     }
 
     public void Unload()

@@ -36,6 +36,14 @@ internal sealed class TextureSprites
         return texture;
     }
 
+    /// <summary>The loaded texture with this raylib id, or null (for a draw list recording).</summary>
+    public Texture2D? Find(uint id)
+    {
+        foreach (var texture in loaded.Values)
+            if (texture is { } t && t.Id == id) return t;
+        return null;
+    }
+
     /// <summary>Draws a texture (or its <paramref name="source"/> part) stretched over a pixel rectangle.</summary>
     public static void Draw(Texture2D texture, Rectangle source, Rectangle dest, Color tint) =>
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);

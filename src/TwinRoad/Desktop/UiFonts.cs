@@ -20,6 +20,14 @@ internal sealed class UiFonts
         return font;
     }
 
+    /// <summary>The texture of a loaded font with this raylib id, or null (for a draw list recording).</summary>
+    public Texture2D? Find(uint id)
+    {
+        foreach (var font in loaded.Values)
+            if (font.Texture.Id == id) return font.Texture;
+        return null;
+    }
+
     /// <summary>Space raylib adds between letters, in pixels, for text of this size.</summary>
     public static float Spacing(float pixelSize) => pixelSize * 0.02f;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TwinRoad.Desktop.World;
 using TwinRoad.Engine;
 using Color = Raylib_cs.Color;
 using Image = TwinRoad.Engine.Image;
@@ -19,7 +20,23 @@ internal sealed class UiRenderer
     private readonly GlowSprite glow = new();
     private readonly UiTextDrawer texts;
 
+    private DrawRecorder? recorder;
+
     public UiRenderer() => texts = new UiTextDrawer(fonts);
+
+    /// <summary>Where the frame's interface goes when its draw list is being recorded, or null.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => recorder;
+        set => recorder = scissor.Recorder = value;
+    }
+
+    /// <summary>An interface texture (a font's, a sprite's, the halo's) by its raylib id, or null.</summary>
+    public RecordedTexture? FindTexture(uint id)
+    {
+        if ((fonts.Find(id) ?? textures.Find(id)) is { } t) return new RecordedTexture(t, Clamped: false);
+        return glow.Find(id);
+    }
 
     public void Draw(Scene scene)
     {
@@ -30,6 +47,7 @@ internal sealed class UiRenderer
         {
             var element = elements[e];
             if (element.alpha <= 0f) continue;
+            recorder?.Spill();
             var components = element.obj.Components;
             for (int i = 0; i < components.Count; i++)
             {

@@ -7,6 +7,9 @@ internal sealed class UiScissor
 {
     private (int x, int y, int w, int h)? current;
 
+    /// <summary>Where a change goes when the frame's draw list is being recorded, or null.</summary>
+    public World.DrawRecorder? Recorder { get; set; }
+
     /// <summary>Clips drawing to a pixel rectangle (left, top, width, height), or stops clipping with null.</summary>
     public void Set((float x, float y, float width, float height)? rect)
     {
@@ -20,6 +23,7 @@ internal sealed class UiScissor
             next = (left, top, System.Math.Max(0, right - left), System.Math.Max(0, bottom - top));
         }
         if (next == current) return;
+        Recorder?.Scissor(next);
         if (current != null) Raylib.EndScissorMode();
         current = next;
         if (next is { } n) Raylib.BeginScissorMode(n.Item1, n.Item2, n.Item3, n.Item4);

@@ -27,10 +27,6 @@ internal sealed class SkyPainter
     public static EngineColor HazeColor(Material? sky) =>
         EngineColor.Lerp(NeonColors.From(sky, "_GradBotLeftCol", NeonColors.SkyBottom), NeonColors.Haze, 0.45f);
 
-    /// <summary>
-    /// A setting sun on the horizon, gold at the top to magenta at the bottom, cut by bands that thicken towards
-    /// the horizon; drawn a row at a time, so the bands stay sharp.
-    /// </summary>
     /// <summary>Where the sky's shapes go besides raylib, when the frame's draw list is being recorded.</summary>
     public DrawRecorder? Recorder { get; set; }
 
@@ -50,6 +46,10 @@ internal sealed class SkyPainter
         Recorder?.Step(additive ? 'A' : 'a');
     }
 
+    /// <summary>
+    /// A setting sun on the horizon, gold at the top to magenta at the bottom, cut by bands that thicken towards
+    /// the horizon; drawn a row at a time, so the bands stay sharp.
+    /// </summary>
     private void DrawSun(float centerX, float horizon, float radius)
     {
         var top = new EngineColor(1f, 0.85f, 0.35f);

@@ -18,6 +18,12 @@ internal sealed class WorldLabels
 
     private readonly UiFonts fonts = new();
 
+    /// <summary>Where the labels go when the frame's draw list is being recorded, or null.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
+    /// <summary>A label font's texture by its raylib id, or null.</summary>
+    public Texture2D? FindTexture(uint id) => fonts.Find(id);
+
     public void Draw(List<LabelItem> labels, in CameraPose pose, int width, int height)
     {
         foreach (var label in labels)
@@ -28,6 +34,7 @@ internal sealed class WorldLabels
             if (WorldView.ToScreen(label.Position + new Vector3(0f, label.Text.characterSize, 0f), pose, width, height) is not { } head) continue;
             var size = MathF.Min(LargestSize, Vector2.Distance(foot, head));
             if (size < SmallestReadable) continue;
+            Recorder?.Spill();
             var font = fonts.For(size, bold: true);
             var spacing = UiFonts.Spacing(size);
             var measured = Raylib.MeasureTextEx(font, text, size, spacing);

@@ -36,8 +36,11 @@ internal sealed class WorldRenderer
     public DrawRecorder? Recorder
     {
         get => pen.Recorder;
-        set => pen.Recorder = sky.Recorder = value;
+        set => pen.Recorder = sky.Recorder = labels.Recorder = value;
     }
+
+    /// <summary>A texture the world's labels draw with, by its raylib id, or null.</summary>
+    public Texture2D? FindTexture(uint id) => labels.FindTexture(id);
 
     /// <summary>The world atlas, whose pixels a draw list recording carries.</summary>
     internal WorldAtlas Atlas => atlas;
@@ -45,14 +48,15 @@ internal sealed class WorldRenderer
     /// <summary>Quads drawn and left out as outside the view since the last call.</summary>
     public (int drawn, int culled) TakeQuadCounts() => pen.TakeCounts();
 
-    public void Draw(Scene scene, int width, int height, RenderQuality quality, bool playing)
+    /// <param name="recordable">Whether the frame may go into the draw list: a frame of play drawn straight to the window.</param>
+    public void Draw(Scene scene, int width, int height, RenderQuality quality, bool recordable)
     {
         effects.ParticleShare = quality.ParticleShare;
         scan.Walk(scene);
         var pose = MainCamera();
         Aim(pose);
         var aspect = width / (float)height;
-        Recorder?.BeginFrame(playing, pose);
+        Recorder?.BeginFrame(recordable, pose, Time.unscaledDeltaTime);
         var skyMaterial = scan.Sky ?? MaterialsManager.materialsByName.GetValueOrDefault(WorldScan.SkyMaterial);
         sky.Draw(skyMaterial, width, height, HorizonRow(pose, width, height), Time.unscaledTime);
         var haze = SkyPainter.HazeColor(skyMaterial);
@@ -63,6 +67,7 @@ internal sealed class WorldRenderer
         Recorder?.Step('S');
         pen.BeginPass(WorldPass.Solid, pose, aspect, haze);
         DrawMeshes(scenery: true);
+        pen.EndPass();
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -73,13 +78,14 @@ internal sealed class WorldRenderer
         DrawSprites();
         effects.Draw(pen, Time.time);
         foreach (var line in scan.Lines) LineStrokes.Draw(pen, line, eye);
+        pen.EndPass();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Recorder?.Step('E');
-        Recorder?.EndFrame();
+        Recorder?.BeginInterface();
         labels.Draw(scan.Labels, pose, width, height);
     }
 
