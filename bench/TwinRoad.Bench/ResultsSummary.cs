@@ -92,9 +92,11 @@ public static class ResultsSummary
         var windowBytes = r["windowFrameRate"]!["runs"]!.AsArray().Select(x => x!["gameFrameBytes"]).Append(r["peakMemory"]!["gameFrameBytes"]).Where(b => b != null).ToList();
         if (windowBytes.Count > 0)
         {
-            var windowMean = windowBytes.Max(b => (double)b!["mean"]!);
+            // Judged, like the headless figure, after the first frames of play; the whole run's mean is shown beside it.
+            var windowMean = windowBytes.Max(b => (double?)b!["afterSettling"]?["mean"] ?? (double)b!["mean"]!);
+            var wholeMean = windowBytes.Max(b => (double)b!["mean"]!);
             var windowGcs = windowBytes.Sum(b => (int)b!["gcCollections"]!["gen0"]!);
-            yield return string.Create(c, $"No allocation per frame in play, window (update and drawing): mean bytes per shown frame at most {windowMean}, {windowGcs} gen0 collections — {(windowMean == 0 && windowGcs == 0 ? "met" : "missed")}");
+            yield return string.Create(c, $"No allocation per frame in play, window (update and drawing): mean bytes per shown frame after the first {Qov.Application.PlayAllocations.SettleFrames} frames of play at most {windowMean} (whole runs {wholeMean}), {windowGcs} gen0 collections — {(windowMean == 0 && windowGcs == 0 ? "met" : "missed")}");
         }
         var mapConversion = r["mapConversion"]!;
         var conv = (double)mapConversion["loadFileMs"]!["median"]!;
@@ -126,14 +128,14 @@ public static class ResultsSummary
         {
             md.AppendLine(c, $"## Window frame rate, uncapped ({w["window"]} under Xvfb, {w["song"]}, the first {w["seconds"]} s with auto-play)");
             md.AppendLine();
-            md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | update ms median | draw submission | present | world quads drawn / culled per frame | bytes/frame mean | max | GC gen0/1/2 | misses |");
+            md.AppendLine("| pipeline level | fps (median interval) | interval ms median | p99 | max | update ms median | draw submission | present | world quads drawn / culled per frame | bytes/frame mean (after the first 300 frames) | max (after) | GC gen0/1/2 | misses |");
             md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var run in w["runs"]!.AsArray())
             {
                 var i = run!["playingIntervalMs"];
                 var parts = run["framePartsMs"];
                 var quads = run["worldQuadsPerFrame"];
-                md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {parts?["update"]?["median"]} | {parts?["draw"]?["median"]} | {parts?["present"]?["median"]} | {quads?["drawn"]} / {quads?["culled"]} | {run["gameFrameBytes"]?["mean"]} | {run["gameFrameBytes"]?["max"]} | {Collections(run["gameFrameBytes"])} | {run["misses"]} |");
+                md.AppendLine(c, $"| {run["pipelineLevel"]} | {run["fps"]} | {i?["median"]} | {i?["p99"]} | {i?["max"]} | {parts?["update"]?["median"]} | {parts?["draw"]?["median"]} | {parts?["present"]?["median"]} | {quads?["drawn"]} / {quads?["culled"]} | {run["gameFrameBytes"]?["mean"]} ({run["gameFrameBytes"]?["afterSettling"]?["mean"]}) | {run["gameFrameBytes"]?["max"]} ({run["gameFrameBytes"]?["afterSettling"]?["max"]}) | {Collections(run["gameFrameBytes"])} | {run["misses"]} |");
             }
             md.AppendLine();
         }
@@ -158,7 +160,8 @@ public static class ResultsSummary
             var i = soak["playingIntervalMs"];
             md.AppendLine(c, $"## Window soak ({soak["seconds"]} s of the dense song as shipped: 60 fps cap, automatic quality)");
             md.AppendLine();
-            md.AppendLine(c, $"Interval while played: median {i?["median"]} ms, p99 {i?["p99"]} ms, max {i?["max"]} ms; misses {soak["misses"]}.");
+            var b = soak["gameFrameBytes"];
+            md.AppendLine(c, $"Interval while played: median {i?["median"]} ms, p99 {i?["p99"]} ms, max {i?["max"]} ms; misses {soak["misses"]}. Managed bytes per shown frame: mean {b?["mean"]} (after the first 300 frames {b?["afterSettling"]?["mean"]}), max {b?["max"]} ({b?["afterSettling"]?["max"]}), frames allocating {b?["framesAllocating"]} ({b?["afterSettling"]?["framesAllocating"]}) of {b?["frames"]}, GC {Collections(b)}.");
             md.AppendLine();
         }
         if (r["driftByPass"] is { } drift)
