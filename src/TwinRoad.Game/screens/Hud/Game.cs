@@ -25,6 +25,7 @@ public class Game : Screen
     public Node? scoreContainer;
     public int currentScoreBonus = 1;
     private TwinRoad.Engine.Sequence? pulse;
+    private TwinRoad.Engine.Sequence? endlessShow;
 
     public Text?[] texts => [perfectCount, streakBonus, streakLose, endlessMode];
 
@@ -86,6 +87,8 @@ public class Game : Screen
         scoreContainer?.Activate();
         Show();
         UpdateScore();
+        // Built as the run starts, replayed at its first endless pass: built there, it made 624 B in a frame of play.
+        endlessShow ??= Stopped(EndlessShow());
     }
 
     /// <summary>Shows the level's score with digit groups, at rest size; written into the text's characters, as it changes on every hit.</summary>
@@ -120,14 +123,21 @@ public class Game : Screen
     private void OnSegmentRoadChanged(int index)
     {
         if (index != 1 || endlessMode == null) return;
-        var banner = endlessMode;
-        banner.Activate();
-        var group = banner.GetComponent<CanvasGroup>();
-        if (group != null) group.alpha = 1f;
-        banner.StopTweens();
-        banner.Delay(1f);
-        if (group != null) banner.Fade(group, 0.2f, 0f);
-        banner.Sequence(banner.Finish(banner.Deactivate));
+        endlessMode.Activate();
+        if (endlessMode.GetComponent<CanvasGroup>() is { } group) group.alpha = 1f;
+        endlessMode.StopTweens();
+        endlessShow = endlessMode.Replay(endlessShow) ?? EndlessShow();
+    }
+
+    /// <summary>The endless banner stays a second, then fades out and switches off.</summary>
+    private TwinRoad.Engine.Sequence? EndlessShow()
+    {
+        if (endlessMode == null) return null;
+        var group = endlessMode.GetComponent<CanvasGroup>();
+        return endlessMode.Sequence(
+            endlessMode.Delay(1f),
+            group != null ? endlessMode.Fade(group, 0.2f, 0f) : null,
+            endlessMode.Finish(endlessMode.Deactivate));
     }
 
     private void OnDangerSplashRequest()
