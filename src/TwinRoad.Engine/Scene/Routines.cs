@@ -72,6 +72,9 @@ public sealed class RoutineRunner
     internal void Later<T>(Behaviour owner, Action<T> call, T args, bool atEndOfFrame) where T : struct =>
         Calls<T>().Add(owner, call, args, atEndOfFrame);
 
+    /// <summary>Makes the queue of calls with arguments of type T ahead of play, so the first such call makes nothing.</summary>
+    public void Prepare<T>() where T : struct => Calls<T>();
+
     /// <summary>The queue of calls with arguments of type T, made on first use.</summary>
     internal LaterCalls<T> Calls<T>() where T : struct
     {

@@ -53,11 +53,20 @@ public static class LevelPools
         return peaks;
     }
 
-    /// <summary>Prepares every pool for the level's needs, and the physics step for the boxes the scene then holds.</summary>
+    /// <summary>
+    /// Prepares every pool for the level's needs, the chosen car's note looks, the frame-end queue of note
+    /// placements and the physics step for the boxes the scene then holds.
+    /// </summary>
     public static void Prepare(IReadOnlyList<NoteData> moments)
     {
         foreach (var (kind, need) in Needs(moments))
             if (PoolsManager.poolsByTypes.TryGetValue(kind, out var pool)) pool.Prepare(need);
+        // The chosen car's note looks, made here rather than at the first note of each side: there they were the
+        // largest allocation of the level's first seconds of play (2 KB and 1.6 KB).
+        var car = ItemsManager.GetCurrentPlayerCarData();
+        NoteSkin.Of(car, left: true);
+        NoteSkin.Of(car, left: false);
+        ContentNode.PrepareForLevel(Scene.Current);
         Physics.ReserveForScene();
         Scene.Current.NotePreparedForPlay();
     }
