@@ -76,17 +76,27 @@ public sealed class MapConverter(float finishAdding)
     }
 
     /// <summary>Fillers every half second from 0 up to the first note, and from -A - F up to 0 while the first note comes before A.</summary>
+    /// <remarks>
+    /// The list is the level's own, made with room for the moments to come (fillers, one per group, the run-out's
+    /// two), and filled in time order: the negative fillers, then those from 0.
+    /// </remarks>
     private List<NoteData> LeadIn(float first)
     {
-        var fillers = new List<NoteData>();
-        if (first > 0f)
-            for (int i = 0; i * FillerStep < first; i++) fillers.Add(Filler(i * FillerStep));
-        if (first < finishAdding)
-        {
-            var start = -finishAdding - first;
-            for (int i = 0; start + i * FillerStep < 0f; i++) fillers.Add(Filler(start + i * FillerStep));
-        }
-        return fillers.OrderBy(f => f.timeAppear).ToList();
+        var start = -finishAdding - first;
+        var before = first < finishAdding ? Count(start, 0f) : 0;
+        var after = first > 0f ? Count(0f, first) : 0;
+        var level = new List<NoteData>(before + after + groupStarts.Count + 2);
+        for (int i = 0; i < before; i++) level.Add(Filler(start + i * FillerStep));
+        for (int i = 0; i < after; i++) level.Add(Filler(i * FillerStep));
+        return level;
+    }
+
+    /// <summary>How many fillers a half second apart from <paramref name="from"/> fall before <paramref name="until"/>.</summary>
+    private static int Count(float from, float until)
+    {
+        var n = 0;
+        while (from + n * FillerStep < until) n++;
+        return n;
     }
 
     /// <summary>One moment per group; returns the last group's time and the duration of the last event read.</summary>
@@ -97,7 +107,7 @@ public sealed class MapConverter(float finishAdding)
         {
             var group = GroupAt(g);
             var key = events[group[0]].RealTime;
-            var moment = new NoteData { timeAppear = key / 1000f, noteType = NoteType.Note };
+            var moment = new NoteData(group.Length) { timeAppear = key / 1000f, noteType = NoteType.Note };
             var isPowerGroup = ReadMarkers(key, group);
             var power = VelocityStrength.OfPower(powerVelocity);
             var inLeftWindow = leftWindowEnd > 0f && key <= leftWindowEnd;
@@ -142,32 +152,30 @@ public sealed class MapConverter(float finishAdding)
 
     private NoteDecoration Decorate(in MidiEventInfo e, int ticksPerQuarter, bool isPowerGroup, StrengthType power, bool inLeftWindow, bool inRightWindow)
     {
-        var decoration = new NoteDecoration([new IntensityEffect(VelocityStrength.OfNote(e.Velocity))])
+        var lane = MapNoteTable.LaneOf(e.NoteNumber);
+        var length = lane == null ? NoteLengthClass.Sixteenth : NoteLengthClasses.Of(e.Length, ticksPerQuarter);
+        // A short lane note of a power group is a power note, as strong as the power marker.
+        var isPower = lane != null && length == NoteLengthClass.Sixteenth && isPowerGroup;
+        var decoration = new NoteDecoration(isPower ? power : VelocityStrength.OfNote(e.Velocity))
         {
             label = NoteLabels.Of(e.NoteNumber),
-            duration = e.Duration / 1000f,
+            duration = isPower ? powerDuration : e.Duration / 1000f,
+            enumLength = length,
         };
-        if (MapNoteTable.LaneOf(e.NoteNumber) is not { } lane)
+        if (lane is not { } place)
         {
             (decoration.decorationType, decoration.colorIndex) = MapNoteTable.EffectOf(e.NoteNumber);
             return decoration;
         }
-        decoration.colorType = lane.side;
-        decoration.slot = lane.slot;
-        decoration.enumLength = NoteLengthClasses.Of(e.Length, ticksPerQuarter);
+        decoration.colorType = place.side;
+        decoration.slot = place.slot;
         if (decoration.IsLong)
         {
             decoration.decorationType = DecorationType.Long;
             return decoration;
         }
-        decoration.decorationType = DecorationType.Short;
-        if (isPowerGroup)
-        {
-            decoration.decorationType = DecorationType.Power;
-            decoration.duration = powerDuration;
-            decoration.effects[0] = new IntensityEffect(power);
-        }
-        if ((lane.side == RoadType.Left && inLeftWindow) || (lane.side == RoadType.Right && inRightWindow))
+        decoration.decorationType = isPower ? DecorationType.Power : DecorationType.Short;
+        if ((place.side == RoadType.Left && inLeftWindow) || (place.side == RoadType.Right && inRightWindow))
             decoration.decorationType = DecorationType.Swipe;
         return decoration;
     }

@@ -18,21 +18,33 @@ public static class MapRefusal
     public const string NoNoteOns = "the map has no note-ons, so there is nothing to play";
 
     /// <summary>The reason the loaded map makes no level, or null when it can make one.</summary>
+    /// <remarks>One pass over the events without copying them: every level load asks here first.</remarks>
     public static string? Of(MidiFileReader reader)
     {
-        var noteOns = reader.Events.Where(e => e.Command == MidiEventInfo.NoteOn).ToList();
-        if (noteOns.Count == 0) return NoNoteOns;
+        var noteOns = 0;
+        var laneNotes = 0;
+        var firstMs = 0f;
+        var lastTick = long.MinValue;
+        var endMs = double.MinValue;
+        foreach (var e in reader.Events)
+        {
+            if (e.Command != MidiEventInfo.NoteOn) continue;
+            if (noteOns++ == 0) firstMs = e.RealTime;
+            if (MapNoteTable.LaneOf(e.NoteNumber) != null) laneNotes++;
+            lastTick = System.Math.Max(lastTick, e.Tick + e.Length);
+            endMs = System.Math.Max(endMs, (double)e.RealTime + e.Duration);
+        }
+        if (noteOns == 0) return NoNoteOns;
         // Only the tempo up to the last note's end decides where notes fall.
-        var lastTick = noteOns.Max(e => e.Tick + e.Length);
         foreach (var segment in reader.Tempo!.Segments)
             if (segment.Tick <= lastTick && segment.MicrosecondsPerQuarter < MinMicrosecondsPerQuarter)
                 return $"its tempo from tick {segment.Tick} is {segment.MicrosecondsPerQuarter} µs per quarter note, faster than " +
                        $"{Text(60_000_000.0 / MinMicrosecondsPerQuarter)} BPM, so its notes fall together";
-        if (!noteOns.Any(e => MapNoteTable.LaneOf(e.NoteNumber) != null))
-            return $"none of its {noteOns.Count} note-on(s) is a lane note (note numbers 96 to 101), so there is nothing to play";
-        var first = noteOns[0].RealTime / 1000.0;
+        if (laneNotes == 0)
+            return $"none of its {noteOns} note-on(s) is a lane note (note numbers 96 to 101), so there is nothing to play";
+        var first = firstMs / 1000.0;
         if (first > MaxSeconds) return $"its first note comes at {Text(first)} s, later than the {Text(MaxSeconds)} s (one hour) a level may last";
-        var end = noteOns.Max(e => (double)e.RealTime + e.Duration) / 1000.0;
+        var end = endMs / 1000.0;
         if (end > MaxSeconds) return $"it runs to {Text(end)} s, longer than the {Text(MaxSeconds)} s (one hour) a level may last";
         return null;
     }

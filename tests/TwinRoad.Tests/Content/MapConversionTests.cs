@@ -149,7 +149,7 @@ public class MapConversionTests
         Assert.True(type == decoration.decorationType, $"{rule}: {decoration.decorationType}");
         Assert.Equal(duration, decoration.duration, 4);
         Assert.Equal(strength, decoration.StrengthType);
-        Assert.Single(decoration.effects);
+        Assert.Equal(strength, Assert.IsType<IntensityEffect>(Assert.Single(decoration.effects)).strength);
     }
 
     [Theory]

@@ -11,7 +11,17 @@ public sealed class NoteDecoration
     /// <summary>The map note's duration in seconds; for power notes the power duration.</summary>
     public float duration;
     /// <summary>One <see cref="IntensityEffect"/> after loading.</summary>
-    public List<Effect> effects;
+    public List<Effect> effects
+    {
+        get => effectList ??= [new IntensityEffect(loadedStrength)];
+        set => effectList = value;
+    }
+
+    // A loaded decoration keeps its one intensity as a strength until its list is first asked for: play reads only
+    // the strength, and a list, an array and an effect for every decoration were a third of a dense map's
+    // conversion garbage (974 KB of 3.2 MB for its 11,070 decorations).
+    private List<Effect>? effectList;
+    private readonly StrengthType loadedStrength;
     /// <summary>Road side of lane notes, <see cref="RoadType.None"/> otherwise.</summary>
     public RoadType colorType;
     /// <summary>The map note's label, for example "C8" or "A8#".</summary>
@@ -41,13 +51,10 @@ public sealed class NoteDecoration
     /// <summary>Set once the player has passed or handled this decoration.</summary>
     public bool IsPassed;
 
-    public NoteDecoration() => effects = new();
+    public NoteDecoration() => effectList = new();
 
-    /// <summary>
-    /// A decoration with its effects given: a loader makes each decoration's one-effect list itself, and a default
-    /// list made only to be replaced was a tenth of a dense map's conversion garbage.
-    /// </summary>
-    public NoteDecoration(List<Effect> effects) => this.effects = effects;
+    /// <summary>A loaded decoration: its effects are one <see cref="IntensityEffect"/> of <paramref name="strength"/>.</summary>
+    public NoteDecoration(StrengthType strength) => loadedStrength = strength;
 
     /// <summary>The lane's x position from the application settings; 0 for decorations without a lane.</summary>
     public float positionX => LineX(slot);
@@ -76,7 +83,8 @@ public sealed class NoteDecoration
     {
         get
         {
-            foreach (var effect in effects)
+            if (effectList == null) return loadedStrength;
+            foreach (var effect in effectList)
                 if (effect.effectType == EffectType.Intensity && effect is IntensityEffect intensity) return intensity.strength;
             return StrengthType.None;
         }
