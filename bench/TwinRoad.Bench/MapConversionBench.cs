@@ -11,10 +11,19 @@ namespace TwinRoad.Bench;
 /// NAudio.Midi alone takes to read the same bytes, as the game's reader opens them; both interleaved in one run,
 /// with the managed bytes each allocates.
 /// </summary>
+/// <remarks>
+/// Each round times a batch of reads back to back, then a batch of conversions, and takes the mean of each batch;
+/// the figures are the medians over rounds. Timed one by one, a step either paid a whole gen0 collection or none
+/// (the heap's budget is a few steps' garbage), so the ratio moved between 1.0 and 3.6 from run to run with where
+/// collections fell. A batch pays its own collections, in proportion to what it allocates, as a game that loads
+/// level after level does. Forcing a collection before each step did not help: the collected heap handed memory
+/// back and the next step faulted it in again (the read alone took 0.8 ms in one process and 2.9 ms in the next).
+/// </remarks>
 public static class MapConversionBench
 {
     public const int Repetitions = 21;
     private const int WarmUp = 3;
+    private const int Batch = 8;
 
     public static JsonObject Run(string midiPath)
     {
@@ -28,19 +37,9 @@ public static class MapConversionBench
         var moments = 0;
         for (var i = 0; i < WarmUp + Repetitions; i++)
         {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            var file = new MidiFile(new MemoryStream(bytes, writable: false), strictChecking: false);
-            var readMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            var readAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            GC.KeepAlive(file);
-
-            allocated = GC.GetAllocatedBytesForCurrentThread();
-            started = Stopwatch.GetTimestamp();
-            var level = ContentManager.LoadFile(bytes, 0.23f) ?? throw new InvalidOperationException("The dense map did not convert: " + ContentManager.lastError);
-            var convertMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            var convertAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            moments = level.Count;
+            var (readMs, readAllocated) = MeanOfBatch(() => GC.KeepAlive(new MidiFile(new MemoryStream(bytes, writable: false), strictChecking: false)));
+            var (convertMs, convertAllocated) = MeanOfBatch(() =>
+                moments = (ContentManager.LoadFile(bytes, 0.23f) ?? throw new InvalidOperationException("The dense map did not convert: " + ContentManager.lastError)).Count);
             if (i < WarmUp) continue;
             read.Add(readMs);
             convert.Add(convertMs);
@@ -56,6 +55,7 @@ public static class MapConversionBench
             ["mapBytes"] = bytes.Length,
             ["moments"] = moments,
             ["repetitions"] = Repetitions,
+            ["batch"] = Batch,
             ["loadFileMs"] = Stats.Of(convert).ToJson(),
             ["naudioReadMs"] = Stats.Of(read).ToJson(),
             ["ratio"] = System.Math.Round(convertMedian / readMedian, 2),
@@ -63,5 +63,15 @@ public static class MapConversionBench
             ["naudioReadMb"] = System.Math.Round(readBytesMedian / (1024 * 1024), 2),
             ["allocationRatio"] = System.Math.Round(convertBytesMedian / readBytesMedian, 2),
         };
+    }
+
+    /// <summary>Milliseconds and managed bytes per step, over <see cref="Batch"/> steps run back to back.</summary>
+    private static (double ms, double bytes) MeanOfBatch(Action step)
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        for (var k = 0; k < Batch; k++) step();
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return (ms / Batch, (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / Batch);
     }
 }

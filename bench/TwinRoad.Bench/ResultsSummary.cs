@@ -50,7 +50,7 @@ public static class ResultsSummary
         var conv = r["mapConversion"]!;
         md.AppendLine("## Map conversion (dense map)");
         md.AppendLine();
-        md.AppendLine(c, $"{conv["mapBytes"]} bytes, {conv["moments"]} moments, {conv["repetitions"]} repetitions: `LoadFile` median {conv["loadFileMs"]!["median"]} ms, NAudio.Midi reading alone median {conv["naudioReadMs"]!["median"]} ms, ratio {conv["ratio"]}; allocated {conv["loadFileMb"]} MB against the reading's {conv["naudioReadMb"]} MB, ratio {conv["allocationRatio"]}.");
+        md.AppendLine(c, $"{conv["mapBytes"]} bytes, {conv["moments"]} moments, {conv["repetitions"]} rounds of {conv["batch"]} back to back: `LoadFile` median {conv["loadFileMs"]!["median"]} ms, NAudio.Midi reading alone median {conv["naudioReadMs"]!["median"]} ms, ratio {conv["ratio"]}; allocated {conv["loadFileMb"]} MB against the reading's {conv["naudioReadMb"]} MB, ratio {conv["allocationRatio"]}.");
         md.AppendLine();
 
         var s = r["startup"]!;
