@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Qov.Application.Entities;
 using Qov.Application.Managers;
 using Qov.Application.Managers.MapData;
@@ -21,6 +22,9 @@ public sealed class LevelsManagerTests : IDisposable
     {
         Qov.Events.ClearAllHandlers();
         GameEvents.ClearAllHandlers();
+        // In the game the player's manager is up before any level, and its type hands the level the player's
+        // place; run alone, these tests would otherwise see no player whatever the scene holds.
+        RuntimeHelpers.RunClassConstructor(typeof(PlayerManager).TypeHandle);
         Scene.Open();
         Directory.CreateDirectory(Path.Combine(resources.Root, "Midi"));
         WriteMap("song", new MapFile().NoteAt(2, 101).NoteAt(3, 96).NoteAt(4, 98).Bytes());
