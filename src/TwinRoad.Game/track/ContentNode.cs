@@ -20,6 +20,10 @@ public class ContentNode : Content
 
     private static readonly Action<Placement> spawnDecoration = static s => SpawnDecoration(s.moment, s.decoration);
 
+    // Declared so the delegate above is made when the level's pools make the first spawner, ahead of play: without
+    // it the runtime made it at the first spawn, 88 B in the first frames of play.
+    static ContentNode() { }
+
     // One frame end later, so a dense passage spreads its creation cost over frames.
     private static void SpawnDecoration(NoteData moment, NoteDecoration decoration)
     {

@@ -90,13 +90,15 @@ internal static class DesktopHost
         Display.height = Raylib.GetScreenHeight();
         var session = GameSession.Boot(options);
         AudioOutput.Use(RaylibAudioDevice.OpenOrSilent());
-        Time.UseRealClock(Raylib.GetTime);
+        var clock = Stopwatch.StartNew();
+        // The frame loop's own clock, not raylib's GetTime: the first call of that native entry allocated 40 bytes
+        // on the game's thread, and it came in play, when a car first held a note.
+        Time.UseRealClock(() => clock.Elapsed.TotalSeconds);
         Clipboard.UseSystemClipboard(Raylib.SetClipboardText);
         var renderer = new SceneRenderer(session, options.DrawListPath, surface);
         var signals = new WindowSignals(session.Scene);
         var screenshots = new Screenshots(options.ScreenshotPath);
         var input = new DesktopInput();
-        var clock = Stopwatch.StartNew();
 
         try
         {

@@ -15,24 +15,17 @@ public class ScoreEffect : Behaviour
     public const float CompletedHideTime = 0.5f;
 
     public static ScoreEffect? instance;
-    public static readonly Dictionary<LineType, List<ScoreText>> allScoreTexts = new();
-    public static readonly Dictionary<SceneObject, ScoreText> continuousScoreTexts = new();
+    // The HUD's own, made with it before play: as statics they were made when the HUD first started, in play.
+    private readonly Dictionary<LineType, List<ScoreText>> allScoreTexts = new();
+    private readonly Dictionary<SceneObject, ScoreText> continuousScoreTexts = new();
 
     public Func<SceneObject>? scoreSample;
 
-    protected internal override void Start()
-    {
-        // Texts of an earlier game world are gone with it.
-        allScoreTexts.Clear();
-        continuousScoreTexts.Clear();
-        instance = this;
-    }
+    protected internal override void Start() => instance = this;
 
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
-        allScoreTexts.Clear();
-        continuousScoreTexts.Clear();
     }
 
     public static void ShowScore(int score, Vector2 screenPoint, LineType slot)
@@ -43,10 +36,11 @@ public class ScoreEffect : Behaviour
             Qov.Debug.LogError(NoLocalPositionMessage);
             return;
         }
+        var allScoreTexts = instance.allScoreTexts;
         if (!allScoreTexts.TryGetValue(slot, out var texts)) allScoreTexts[slot] = texts = new List<ScoreText>();
         foreach (var shown in texts)
             if (shown.gameObject.ActiveSelf) shown.ForceHide();
-        var text = FindInactive() ?? instance.NewText();
+        var text = instance.FindInactive() ?? instance.NewText();
         text.SetPosition(point.X, point.Y, 0f);
         text.SetScore(score);
         text.Show(false);
@@ -56,6 +50,7 @@ public class ScoreEffect : Behaviour
     public static void ShowContinuousScore(int score, Vector2 screenPoint, SceneObject obj, bool completed)
     {
         if (instance == null) return;
+        var continuousScoreTexts = instance.continuousScoreTexts;
         if (continuousScoreTexts.TryGetValue(obj, out var text))
         {
             text.SetScore(text.currentScore + score);
@@ -80,10 +75,10 @@ public class ScoreEffect : Behaviour
     public static void CleanUp()
     {
         if (instance == null) return;
-        foreach (var text in continuousScoreTexts.Values) text.Deactivate();
+        foreach (var text in instance.continuousScoreTexts.Values) text.Deactivate();
     }
 
-    private static ScoreText? FindInactive()
+    private ScoreText? FindInactive()
     {
         foreach (var texts in allScoreTexts.Values)
             foreach (var text in texts)

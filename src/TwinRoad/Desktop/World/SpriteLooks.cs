@@ -8,13 +8,15 @@ namespace TwinRoad.Desktop.World;
 /// How each world sprite looks: layers of atlas cells added on top of each other in the sprite's local x-y plane,
 /// a unit square stretched to the renderer's size, placed by its pivot and scaled by the object's transform (notes
 /// are turned to lie on the road). Layers take the tint or stay white for hot cores; some pulse. The tint is the
-/// renderer's colour times the material's "_BaseColor", its light scaled by "_Brightness".
+/// renderer's colour times the material's "_BaseColor", its light scaled by "_Brightness". The world renderer
+/// makes its own with it, before play: as a static table it was made when the first note came into view, 2 KB in
+/// the first frames of play.
 /// </summary>
-internal static class SpriteLooks
+internal sealed class SpriteLooks
 {
     private readonly record struct Layer(GlowCell Cell, float Width, float Height, bool White, float Alpha, float Pulse = 0f);
 
-    private static readonly Dictionary<string, Layer[]> looks = new(StringComparer.Ordinal)
+    private readonly Dictionary<string, Layer[]> looks = new(StringComparer.Ordinal)
     {
         [WorldArt.NoteShort] = [new(GlowCell.Halo, 2.4f, 2.4f, false, 0.55f), new(GlowCell.Disc, 1f, 1f, false, 1f), new(GlowCell.Disc, 0.42f, 0.42f, true, 0.85f)],
         [WorldArt.NoteStrong] =
@@ -32,9 +34,9 @@ internal static class SpriteLooks
         [WorldArt.LightStrip] = [new(GlowCell.Band, 1f, 1.6f, false, 0.6f), new(GlowCell.Band, 1f, 0.5f, false, 1f), new(GlowCell.Band, 1f, 0.14f, true, 0.8f)],
     };
 
-    public static bool Draws(string name) => looks.ContainsKey(name);
+    public bool Draws(string name) => looks.ContainsKey(name);
 
-    public static void Draw(WorldPen pen, SpriteRenderer renderer, float time)
+    public void Draw(WorldPen pen, SpriteRenderer renderer, float time)
     {
         if (renderer.sprite is not { } sprite || !looks.TryGetValue(sprite.name, out var layers)) return;
         var tint = SpriteTint.Of(renderer);

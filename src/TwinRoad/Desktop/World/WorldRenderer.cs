@@ -24,6 +24,7 @@ internal sealed class WorldRenderer
     private readonly WorldScan scan;
     private readonly WorldPen pen;
     private readonly SkyPainter sky = new();
+    private readonly SpriteLooks spriteLooks = new();
     private readonly WorldLabels labels = new();
 
     public WorldRenderer()
@@ -153,9 +154,9 @@ internal sealed class WorldRenderer
         foreach (var item in scan.Sprites)
         {
             var name = item.Renderer.sprite!.name;
-            if (!SpriteLooks.Draws(name) || !InRange(item.World.Translation, SpriteReach)) continue;
+            if (!spriteLooks.Draws(name) || !InRange(item.World.Translation, SpriteReach)) continue;
             pen.Place(NoteStance.Stands(name) ? NoteStance.Pose(item.World, item.Renderer.size.Y, item.World.Translation.Z + eye.Z) : item.World);
-            SpriteLooks.Draw(pen, item.Renderer, time);
+            spriteLooks.Draw(pen, item.Renderer, time);
         }
     }
 
