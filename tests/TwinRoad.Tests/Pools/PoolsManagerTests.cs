@@ -94,6 +94,25 @@ public class PoolsManagerTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(300)]
+    public void APreparedPoolIsClearedWithoutAllocating(int handedOut)
+    {
+        // An endless pass clears the pools in a frame of play.
+        PoolsManager.Initialize();
+        var pool = PoolsManager.GetPool<Note>();
+        pool.Prepare(300);
+        for (int i = 0; i < handedOut; i++) PoolsManager.CreateElement<Note>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        pool.Clear();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, pool.count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void ResetReturnsEveryRoadElementAndLeavesOtherPools()
     {

@@ -104,8 +104,12 @@ public class Pool
     /// <summary>Returns every handed-out element to the pool.</summary>
     public void Clear()
     {
-        // Each Destroy removes its element from the list, so walk a copy.
-        foreach (var element in activeElements.ToArray()) element.Destroy();
+        // Each Destroy removes its element from the list, so walk a copy, in a buffer the walks share: an endless
+        // pass clears the spawners' pools in a frame of play, and a new array there was 32 B at every pass.
+        var copy = ActiveElementBuffers.Take();
+        copy.AddRange(activeElements);
+        foreach (var element in copy) element.Destroy();
+        ActiveElementBuffers.Give(copy);
         activeElements.Clear();
         count = 0;
     }
