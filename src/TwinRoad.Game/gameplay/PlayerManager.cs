@@ -121,12 +121,9 @@ public static class PlayerManager
             player?.SetState(Character.State.Crash);
         }
         Events.OnPerfect(Character.PerfectType.Missed);
-        foreach (var pool in PoolsManager.pools)
-        {
-            if (pool.reference is not IMissableNote) continue;
-            foreach (var element in pool.activeElements.ToArray())
-                if (element is IMissableNote note && note.decoration?.noteData == decoration.noteData) note.OnMissed();
-        }
+        // Walked through the pools' shared copy buffer: a copy of each pool's list was a new array at every miss.
+        foreach (var element in PoolsManager.GetPoolsActiveElements<DecorationBasic>())
+            if (element is IMissableNote note && note.decoration?.noteData == decoration.noteData) note.OnMissed();
     }
 
     /// <summary>A second after the crash the revive is offered; the tutorial revives by itself.</summary>

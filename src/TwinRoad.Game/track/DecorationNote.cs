@@ -13,12 +13,16 @@ public class DecorationNote : DecorationBasic, IMissableNote
     public Node? sprite;
     public Material? material;
     public string material_propertyID = Brightness;
+    // Built when the note is made and played again on every miss: built anew, its tweens and closures were about
+    // 2 KB of every missed note.
+    private Sequence? blink;
 
     protected internal override void Awake()
     {
         base.Awake();
         sprite ??= FindPicture();
         material = sprite?.GetComponent<SpriteRenderer>()?.material;
+        if (material != null) blink = Stopped(Blink());
     }
 
     public override void OnCreate()
@@ -49,9 +53,15 @@ public class DecorationNote : DecorationBasic, IMissableNote
     {
         StopTweens();
         if (material == null) return;
-        Value(0.1f, 1f, 2f, v => material.SetFloat(material_propertyID, v));
-        Delay(0.1f);
-        Value(0.1f, 2f, 1f, v => material.SetFloat(material_propertyID, v));
-        Loops();
+        blink = Replay(blink) ?? Blink();
     }
+
+    /// <summary>The brightness doubles and comes back, over and over, until the note leaves the road.</summary>
+    private Sequence? Blink() => Sequence(
+        Value(0.1f, 1f, 2f, SetBrightness),
+        Delay(0.1f),
+        Value(0.1f, 2f, 1f, SetBrightness),
+        Loops());
+
+    private void SetBrightness(float value) => material?.SetFloat(material_propertyID, value);
 }

@@ -63,6 +63,23 @@ public sealed class AudioNodeTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_node_played_again_goes_back_after_its_new_clips_length()
+    {
+        Qov.Sound.SetState(Qov.Sound.State.Enabled);
+        var first = Qov.Sound.Play(Tone(0.5f), 1)!;
+        run.Host.RunFrames(33);
+        Assert.False(first.isCreated);
+
+        // Neither the first clip's 0.5 s nor an unstretched second comes back with the node.
+        var again = Qov.Sound.Play(Tone(0.3f), 1)!;
+        Assert.Same(first, again);
+        run.Host.RunFrames(16); // 0.27 s
+        Assert.True(again.isCreated);
+        run.Host.RunFrames(4); // 0.33 s
+        Assert.False(again.isCreated);
+    }
+
+    [Fact]
     public void A_looping_sound_stays_until_stopped()
     {
         var node = Qov.Sound.Play(Tone(0.2f), true)!;

@@ -26,6 +26,7 @@ public class Game : Screen
     public int currentScoreBonus = 1;
     private TwinRoad.Engine.Sequence? pulse;
     private TwinRoad.Engine.Sequence? endlessShow;
+    private TwinRoad.Engine.Sequence? dangerSplash;
 
     public Text?[] texts => [perfectCount, streakBonus, streakLose, endlessMode];
 
@@ -89,6 +90,8 @@ public class Game : Screen
         UpdateScore();
         // Built as the run starts, replayed at its first endless pass: built there, it made 624 B in a frame of play.
         endlessShow ??= Stopped(EndlessShow());
+        // Built as the run starts, replayed at every miss: built at each, it made about 700 B in a frame of play.
+        dangerSplash ??= Stopped(DangerSplash());
     }
 
     /// <summary>Shows the level's score with digit groups, at rest size; written into the text's characters, as it changes on every hit.</summary>
@@ -146,6 +149,10 @@ public class Game : Screen
         dangerGroup.alpha = 0.5f;
         StopTween(DangerTweenName);
         danger.StopTweens();
-        Sequence(Fade(dangerGroup, 0.15f, 1f), Delay(0.25f), Fade(dangerGroup, 0.25f, 0f), Name(DangerTweenName));
+        dangerSplash = Replay(dangerSplash) ?? DangerSplash();
     }
+
+    /// <summary>The red edge flashes up from where it is and fades out.</summary>
+    private TwinRoad.Engine.Sequence? DangerSplash() =>
+        dangerGroup == null ? null : Sequence(Fade(dangerGroup, 0.15f, 1f), Delay(0.25f), Fade(dangerGroup, 0.25f, 0f), Name(DangerTweenName));
 }

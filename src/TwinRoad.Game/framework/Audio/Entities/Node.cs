@@ -14,11 +14,16 @@ public abstract class Node : Qov.Entities.Node, IPoolable
 
     private AudioPlayer Player => source ?? throw new InvalidOperationException("The audio node was not created by the engine.");
 
+    // A sound's return to its pool once its clip has played: built with the node and replayed, stretched to each
+    // clip, since a sequence, pause, callback and closure made at every play were about 300 B of every missed note.
+    private Sequence? returnAfterPlay;
+
     /// <summary>Creation step: a player on the first audio source of the object or its children.</summary>
     protected internal override void Awake()
     {
         source = new DefaultAudioPlayer { source = gameObject.GetComponentInChildren<AudioSource>(includeInactive: true) };
         source.Init();
+        if (this is Sound) returnAfterPlay = Stopped(ReturnAfterPlay());
     }
 
     /// <summary>A node handed out of its pool starts without a resume position.</summary>
@@ -41,12 +46,14 @@ public abstract class Node : Qov.Entities.Node, IPoolable
         if (this is Sound && !loop)
         {
             // The clip's length at rate 1, whatever the pitch: the sound node is kept a little longer than needed.
-            Delay(reference.clip.length + reference.delay, () => Destroy());
-            Name(StopSequence);
-            Sequence();
+            returnAfterPlay = Replay(returnAfterPlay) ?? ReturnAfterPlay();
+            if (returnAfterPlay != null) Lasting(returnAfterPlay, reference.clip.length + reference.delay);
         }
         return this;
     }
+
+    /// <summary>A second's pause, then back to the pool; <see cref="Play(Reference, double, double, double, bool)"/> stretches it to the clip.</summary>
+    private Sequence? ReturnAfterPlay() => Sequence(Delay(1f, Destroy), Name(StopSequence));
 
     /// <summary>How far ahead of the position asked for rendering must start to be heard there; none for short sounds.</summary>
     protected virtual float Lead(double pitch) => 0f;
