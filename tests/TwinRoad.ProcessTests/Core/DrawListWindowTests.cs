@@ -16,9 +16,7 @@ public class DrawListWindowTests
     public void A_recorded_frame_replays_with_its_interface_as_the_game_drew_it()
     {
         using var dir = new TempDir();
-        var data = Path.Combine(dir.Path, "D");
-        Directory.CreateDirectory(Path.Combine(data, "data"));
-        File.WriteAllText(Path.Combine(data, "data", "preferences.json"), """{"version": 1, "int": {"TutorialFinished": 1}, "float": {}, "string": {}}""");
+        var data = ChildDataFolder.PastTutorial(Path.Combine(dir.Path, "D"));
         var (list, gameShot, floorShot) = (Path.Combine(dir.Path, "d.bin"), Path.Combine(dir.Path, "game.png"), Path.Combine(dir.Path, "floor.png"));
         var game = GameProcess.RunInWindow(
             ["--play", "harbor_lights", "--autostart", "--autoplay", "--window", "720x1280", "--pipeline-level", "2", "--seconds", "9",

@@ -24,9 +24,7 @@ public class MySongsWindowTests
     public void A_song_added_through_the_song_list_is_analysed_played_and_kept_with_its_record_across_a_restart()
     {
         using var dir = new TempDir();
-        var data = Path.Combine(dir.Path, "D");
-        Directory.CreateDirectory(Path.Combine(data, "data"));
-        File.WriteAllText(Path.Combine(data, "data", "preferences.json"), """{"version": 1, "int": {"TutorialFinished": 1}, "float": {}, "string": {}}""");
+        var data = ChildDataFolder.PastTutorial(Path.Combine(dir.Path, "D"));
         // Beside the data folder, so the browser (which opens in the data folder) finds it one folder up, second row.
         Directory.CreateDirectory(Path.Combine(dir.Path, "songs"));
         File.Copy(DemoPack.Mp3("afterburn"), Path.Combine(dir.Path, "songs", "Night Drive.mp3"));

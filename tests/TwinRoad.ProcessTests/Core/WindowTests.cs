@@ -30,9 +30,7 @@ public class WindowTests
     public void A_click_pressed_and_released_at_once_plays_the_selected_song()
     {
         using var dir = new TempDir();
-        var data = Path.Combine(dir.Path, "D");
-        Directory.CreateDirectory(Path.Combine(data, "data"));
-        File.WriteAllText(Path.Combine(data, "data", "preferences.json"), """{"version": 1, "int": {"TutorialFinished": 1}, "float": {}, "string": {}}""");
+        var data = ChildDataFolder.PastTutorial(Path.Combine(dir.Path, "D"));
         var report = Path.Combine(dir.Path, "r.json");
         // The song list's PLAY button sits at (270, 844) of the 540x960 window; the press and the release go out back to back.
         var result = GameProcess.DriveWindow(["--frames", "600", "--data-dir", data, "--report", report],
