@@ -8,6 +8,7 @@ using TwinRoad.Engine;
 using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Interrupt.InterruptRun;
+using static TwinRoad.Tests.Support.GameScenario;
 
 namespace TwinRoad.Tests.Interrupt;
 
@@ -65,10 +66,10 @@ public class EndlessInterruptTests
         run.Lift(LeftThumb);
         run.Lift(RightThumb);
         run.Seconds(1f);
-        run.TapOn(Find<Revive>()!.continueButton!.gameObject);
+        run.TapOn(Find<Revive>(shownOnly: true).continueButton!.gameObject);
         var network = LocalAdNetwork.Current!;
         run.Until(() => network.Showing is { RewardEarned: true }, network.Settings.rewardedLength + 4f, "no rewarded video granted its reward");
-        run.TapOn(Find<AdCardScreen>()!.closeButton.gameObject);
+        run.TapOn(Find<AdCardScreen>(shownOnly: true).closeButton.gameObject);
         AutoPlayManager.forcedOn = true;
     }
 
@@ -78,6 +79,6 @@ public class EndlessInterruptTests
         run.Press(Key.Escape);
         Assert.Equal(State.Pause, currentState);
         run.Seconds(1f);
-        run.TapOn(Find<Pause>()!.continueButton.gameObject);
+        run.TapOn(Find<Pause>(shownOnly: true).continueButton.gameObject);
     }
 }

@@ -27,7 +27,7 @@ public sealed class InterruptRun : GameScenario
     {
         Run.RunUntilStarted();
         adNetwork?.Invoke(LocalAdNetwork.Current!.Settings);
-        Until(() => Scene.Current.FindObjectOfType<LockControl>() is not { isCreated: true }, 10f, "the touch layer stayed locked");
+        Until(() => TryFind<LockControl>(shownOnly: true) is not { isCreated: true }, 10f, "the touch layer stayed locked");
         // The scripted player's first press landed on the locked layer; lifted, it presses again.
         if (options?.Bot == true)
         {
@@ -47,7 +47,4 @@ public sealed class InterruptRun : GameScenario
 
     /// <summary>A tap on the middle of an interface object, wherever the layout has put it.</summary>
     public void TapOn(SceneObject target) => Tap(target);
-
-    /// <summary>The first shown T, or null: what the interrupt tests ask of screens that come and go.</summary>
-    public static T? Find<T>() where T : Component => TryFind<T>(shownOnly: true);
 }

@@ -2,6 +2,7 @@ using Qov.Application;
 using Qov.Application.Managers;
 using Qov.Application.Screens;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 
 namespace TwinRoad.Tests.Interrupt;
@@ -17,7 +18,7 @@ public class MusicSwitchTests
         run.Host.Key(Time.frameCount + 1, Key.Escape);
         run.Frames(1);
         Assert.Equal(State.Pause, currentState);
-        var pause = InterruptRun.Find<Pause>()!;
+        var pause = GameScenario.Find<Pause>(shownOnly: true);
         run.Seconds(0.3f);
         run.TapOn(pause.gameObject.GetComponentsInChildren<Qov.Application.Entities.ButtonToggleMusic>()[0].gameObject);
         run.TapOn(pause.continueButton.gameObject);

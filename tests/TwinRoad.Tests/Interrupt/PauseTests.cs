@@ -2,6 +2,7 @@ using Qov.Application;
 using Qov.Application.Managers;
 using Qov.Entities;
 using TwinRoad.Engine;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 
 namespace TwinRoad.Tests.Interrupt;
@@ -53,7 +54,7 @@ public class PauseTests
         ChangeState(State.Pause);
         run.Seconds(0.1f);
         // Continue on the pause screen, before the second freeze; the pre-run screen then waits for both thumbs.
-        run.TapOn(InterruptRun.Find<Qov.Application.Screens.Pause>()!.continueButton.gameObject);
+        run.TapOn(GameScenario.Find<Qov.Application.Screens.Pause>(shownOnly: true).continueButton.gameObject);
         Assert.Equal(State.Prepare, currentState);
         run.Hold(InterruptRun.LeftThumb);
         run.Hold(InterruptRun.RightThumb);
@@ -88,7 +89,7 @@ public class PauseTests
         run.Frames(1);
         Assert.Equal(State.Pause, currentState);
         run.Seconds(0.3f);
-        run.TapOn(InterruptRun.Find<Qov.Application.Screens.Pause>()!.continueButton.gameObject);
+        run.TapOn(GameScenario.Find<Qov.Application.Screens.Pause>(shownOnly: true).continueButton.gameObject);
         run.Until(() => currentState == State.Game, 0.1f, "the held thumbs did not start the run from the pre-run screen");
         Assert.Empty(Scene.Errors);
     }

@@ -10,6 +10,7 @@ using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Interrupt.InterruptRun;
 using GameEvents = Qov.Application.Events;
+using static TwinRoad.Tests.Support.GameScenario;
 
 namespace TwinRoad.Tests.Interrupt;
 
@@ -30,7 +31,7 @@ public class ReviveTests
         return run;
     }
 
-    private static Revive? Screen => Find<Revive>();
+    private static Revive? Screen => TryFind<Revive>(shownOnly: true);
 
     [Fact]
     public void The_countdown_runs_out_to_the_end_of_the_level_and_the_skip_button_shows_only_after_its_delay()
@@ -90,7 +91,7 @@ public class ReviveTests
         Assert.NotNull(Screen);
         Assert.Equal(loses, CounterManager.losesCount);
         // The player closes the card once the reward is granted.
-        run.TapOn(Find<AdCardScreen>()!.closeButton.gameObject);
+        run.TapOn(Find<AdCardScreen>(shownOnly: true).closeButton.gameObject);
         Assert.Null(network.Showing);
         run.Until(() => Screen == null, 1f, "the revive screen stayed after the video");
         Assert.Equal(0, CounterManager.losesCount);

@@ -7,13 +7,14 @@ using TwinRoad.Engine;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Interrupt.InterruptRun;
 using GameEvents = Qov.Application.Events;
+using static TwinRoad.Tests.Support.GameScenario;
 
 namespace TwinRoad.Tests.Interrupt;
 
 /// <summary>The first-start tutorial on the real game, with its own map and music, from a fresh install.</summary>
 public class TutorialTests
 {
-    private static bool HintShown => Find<TutorialHint>() != null;
+    private static bool HintShown => TryFind<TutorialHint>(shownOnly: true) != null;
 
     private static float PlayerZ => PlayerManager.player!.GetPositionZ();
 
@@ -24,7 +25,7 @@ public class TutorialTests
         Assert.Equal(State.Tutorial, currentState);
         Assert.True(LevelsManager.isTutorial);
         Assert.True(HintShown);
-        Assert.NotNull(Find<TutorialSkip>());
+        Assert.NotNull(TryFind<TutorialSkip>(shownOnly: true));
         Assert.Contains(LevelsManager.noteDatas, n => n.noteType == NoteType.Finish);
         var z = PlayerZ;
         run.Seconds(1f);
@@ -96,9 +97,9 @@ public class TutorialTests
         Assert.False(MusicManager.music.IsPlaying());
         Assert.Equal(Character.State.Start, PlayerManager.player!.GetState());
         Assert.True(arrows[0].note.X < arrows[0].car.X, "the missed note lies left of the left car");
-        var arrow = Find<TutorialHint>()!.hintArrow!;
+        var arrow = Find<TutorialHint>(shownOnly: true).hintArrow!;
         Assert.True(arrow.isCreated);
-        var hint = Find<TutorialHint>()!;
+        var hint = Find<TutorialHint>(shownOnly: true);
         Assert.True(hint.pointLeft!.ActiveSelf);
         Assert.False(hint.pointRight!.ActiveSelf);
         // Halfway between car and note, a little above.
@@ -172,7 +173,7 @@ public class TutorialTests
             Assert.Equal(1, requests);
             // Its stars are handed out, not driven: the tutorial pays no coins.
             Assert.Equal((0, CounterManager.DefaultCoins), (CounterManager.levelCoins, CounterManager.coins));
-            Assert.Null(Find<TutorialSkip>());
+            Assert.Null(TryFind<TutorialSkip>(shownOnly: true));
             Assert.Empty(Scene.Errors);
             data = run.DataDir;
 
@@ -183,8 +184,8 @@ public class TutorialTests
             host.RunFrames(10);
             Assert.False(LevelsManager.isTutorial);
             Assert.Equal(State.Song, currentState);
-            Assert.Null(Find<TutorialHint>());
-            Assert.Null(Find<TutorialSkip>());
+            Assert.Null(TryFind<TutorialHint>(shownOnly: true));
+            Assert.Null(TryFind<TutorialSkip>(shownOnly: true));
         }
     }
 
@@ -207,17 +208,17 @@ public class TutorialTests
             Assert.Equal(State.Game, currentState);
         }
         // The skip button in the top right corner.
-        run.TapOn(Find<TutorialSkip>()!.buttonSkip!.gameObject);
+        run.TapOn(Find<TutorialSkip>(shownOnly: true).buttonSkip!.gameObject);
         Assert.Equal(1, requests);
         Assert.False(LevelsManager.isTutorial);
         Assert.True(Qov.Managers.StorageManager.GetBool(LevelsManager.TutorialFinishedKey, false));
-        run.Until(() => currentState == State.Song && Find<Song>() is { isCreated: true } && Find<Loading>() is not { isCreated: true }, 10f, "the skip did not lead to the song list");
+        run.Until(() => currentState == State.Song && TryFind<Song>(shownOnly: true) is { isCreated: true } && TryFind<Loading>(shownOnly: true) is not { isCreated: true }, 10f, "the skip did not lead to the song list");
         run.Seconds(3f);
         Assert.Equal(State.Song, currentState);
         Assert.DoesNotContain(State.Finish, states);
-        Assert.Null(Find<Complete>());
-        Assert.Null(Find<TutorialSkip>());
-        Assert.Null(Find<TutorialHint>());
+        Assert.Null(TryFind<Complete>(shownOnly: true));
+        Assert.Null(TryFind<TutorialSkip>(shownOnly: true));
+        Assert.Null(TryFind<TutorialHint>(shownOnly: true));
         Assert.Equal(1f, Time.timeScale);
 
         // Nothing was earned: the first song is current, unplayed and without stars, and the coins are a fresh install's.

@@ -1,6 +1,7 @@
 using Qov.Application.Screens;
 using TwinRoad.Engine;
 using TwinRoad.Tests.Interrupt;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 
 namespace TwinRoad.Tests.Menus;
@@ -42,7 +43,7 @@ public class InputHintTests
     public void The_tutorial_says_keys_once_a_key_is_pressed_and_thumbs_again_after_a_touch()
     {
         using var run = new InterruptRun();
-        var hint = InterruptRun.Find<TutorialHint>()!.GetComponent<InputHint>()!;
+        var hint = GameScenario.Find<TutorialHint>(shownOnly: true).GetComponent<InputHint>()!;
         Assert.Equal("One thumb steers each car", hint.line!.text); // a fresh game assumes a touch screen
         Use(run.Host, InputKind.Keyboard);
         Assert.Equal("A and D steer the left car, Left and Right the right one", hint.line.text);

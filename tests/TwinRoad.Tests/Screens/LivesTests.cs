@@ -6,6 +6,7 @@ using TwinRoad.Engine;
 using TwinRoad.Tests.Interrupt;
 using static Qov.Application.Managers.StatesManager;
 using static TwinRoad.Tests.Interrupt.InterruptRun;
+using static TwinRoad.Tests.Support.GameScenario;
 
 namespace TwinRoad.Tests.Screens;
 
@@ -26,7 +27,7 @@ public class LivesTests
         run.Hold(LeftThumb);
         run.Hold(RightThumb);
         Assert.Equal(State.Game, currentState);
-        var lives = Find<Progress>()!.lifeContainer!;
+        var lives = Find<Progress>(shownOnly: true).lifeContainer!;
 
         Assert.True(lives.gameObject.activeInHierarchy);
         Assert.Equal(lifes, lives.icons.Count);
@@ -60,7 +61,7 @@ public class ScoreTextTests
         run.Hold(LeftThumb);
         run.Hold(RightThumb);
         Assert.Equal(State.Game, currentState);
-        var screen = Find<Game>()!;
+        var screen = Find<Game>(shownOnly: true);
         var shadow = Assert.IsType<ShadowText>(screen.scoreText);
         var container = screen.scoreContainer!;
 

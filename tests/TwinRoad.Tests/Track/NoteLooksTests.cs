@@ -10,6 +10,7 @@ using TwinRoad.Engine;
 using TwinRoad.Tests.Creative;
 using TwinRoad.Tests.Interrupt;
 using TwinRoad.Tests.Store;
+using TwinRoad.Tests.Support;
 using static Qov.Application.Managers.StatesManager;
 
 namespace TwinRoad.Tests.Track;
@@ -93,8 +94,8 @@ public class NoteLooksTests
         Assert.NotEqual(Looks(shipped).right.shortExplosion.color, Looks(chosen).right.shortExplosion.color);
         foreach (var note in NotesOnTheRoad()) AssertWears(note, shipped);
 
-        run.TapOn(InterruptRun.Find<Prepare>()!.storeButton.gameObject);
-        var store = InterruptRun.Find<Qov.Application.Screens.Store>()!;
+        run.TapOn(GameScenario.Find<Prepare>(shownOnly: true).storeButton.gameObject);
+        var store = GameScenario.Find<Qov.Application.Screens.Store>(shownOnly: true);
         run.Until(() => currentState == State.Store && store.storeElementsPage.storeElements[chosen].carCellIndex == chosen, 5f, "the store did not open");
         run.TapOn(store.storeElementsPage.storeElements[chosen].gameObject);
         run.TapOn(store.closeButton.gameObject);
