@@ -28,6 +28,29 @@ public class FolderDirectionTests
         Assert.True(upward.Count == 0, "upward references:\n" + string.Join("\n", upward));
     }
 
+    /// <summary>
+    /// A type split over folders (its vocabulary low, its behaviour high) counts where the part is that declares
+    /// what a file names; the type itself, held or built, counts at its highest part.
+    /// </summary>
+    [Theory]
+    [InlineData("Character.State s = Character.State.Normal;", null)]
+    [InlineData("Character? c = null;", "track -> gameplay: Character")]
+    [InlineData("float f = Character.Deceleration;", "track -> gameplay: Character")]
+    [InlineData("object o = typeof(Character);", "track -> gameplay: Character")]
+    public void A_type_split_over_folders_is_judged_by_the_part_a_file_names(string use, string? upward)
+    {
+        var sources = new List<(string, SyntaxTree)>
+        {
+            ("core", CSharpSyntaxTree.ParseText("public partial class Character { public enum State { None, Normal } }", Parse, "core/CharacterStates.cs")),
+            ("gameplay", CSharpSyntaxTree.ParseText("public partial class Character { public const float Deceleration = 2.5f; }", Parse, "gameplay/Character.cs")),
+            ("track", CSharpSyntaxTree.ParseText($"public static class Road {{ public static void Use() {{ {use} }} }}", Parse, "track/Road.cs")),
+        };
+
+        var found = UpwardReferences(sources).SelectMany(e => e.Value.Select(u => $"{e.Key.From} -> {e.Key.To}: {u.Type}")).ToList();
+
+        Assert.Equal(upward == null ? [] : new[] { upward }, found);
+    }
+
     private static string GameRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
