@@ -109,6 +109,11 @@ public static class AnalyticsLog
             var line = Line(pending.time, pending.name, pending.parameters);
             Directory.CreateDirectory(pending.folder);
             var file = Path.Combine(pending.folder, FileName);
+            if (FileKinds.IsPipe(file))
+            {
+                EngineLog.Notice($"The analytics event {pending.name} could not be written ({file} is a FIFO or a socket, not a file).");
+                return;
+            }
             if (File.Exists(file) && new FileInfo(file).Length + line.Length > RotateAtBytes)
                 File.Move(file, Path.Combine(pending.folder, PreviousFileName), overwrite: true);
             File.AppendAllText(file, line);

@@ -28,6 +28,11 @@ public static class EngineLog
             CloseFile();
             Lines.Clear();
             if (logFile == null) return;
+            if (FileKinds.IsPipe(logFile))
+            {
+                Console.Error.WriteLine($"Cannot open the log file {logFile}: it is a FIFO or a socket, not a file; this run is not logged to a file.");
+                return;
+            }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);

@@ -20,4 +20,16 @@ public static class FileKinds
             ? FileKind.Regular
             : FileKind.Other;
     }
+
+    /// <summary>
+    /// Whether the path (links followed) is a FIFO or a socket. Opening one to write waits until something reads
+    /// it, so a file the game writes on its own (its log, its analytics) is not opened when it is one; a device
+    /// such as /dev/null or /dev/full opens at once and is written as a file.
+    /// </summary>
+    public static bool IsPipe(string path)
+    {
+        if (OperatingSystem.IsWindows() || Mono.Unix.Native.Syscall.stat(path, out var status) != 0) return false;
+        var type = status.st_mode & Mono.Unix.Native.FilePermissions.S_IFMT;
+        return type is Mono.Unix.Native.FilePermissions.S_IFIFO or Mono.Unix.Native.FilePermissions.S_IFSOCK;
+    }
 }

@@ -13,9 +13,11 @@ internal static class SystemFont
     public static Font Load(int size, bool bold = true)
     {
         var file = Files.Find(bold);
-        if (file != null)
+        // Read through the game's file door (a regular file, capped), then built from memory by raylib.
+        var bytes = file == null ? null : LocalFiles.ReadBytes(file, SystemFontFiles.MaxFontBytes, LocalFiles.Reach.Anywhere, out _);
+        if (bytes != null)
         {
-            var font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -59,6 +61,6 @@ internal static class SystemFont
         if (fc == null) return null;
         var path = fc.StandardOutput.ReadToEnd().Trim();
         fc.WaitForExit(2000);
-        return File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
+        return SystemFontFiles.IsUsable(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
     }
 }

@@ -84,17 +84,24 @@ public class SongImportTests
         Assert.False(Directory.Exists(Path.Combine(DataFolders.Cache, ImportCopy.Folder)));
     }
 
+    /// <summary>Name, contents, the message line: music that is not MP3 audio, or too long to be a song.</summary>
+    public static TheoryData<string, byte[], string> UnplayableMusic() => new()
+    {
+        { "noise.mp3", Garbage, "noise.mp3 is not loaded: noise is damaged or not an MP3 file" },
+        { "empty.mp3", [], "empty.mp3 is not loaded: empty is damaged or not an MP3 file" },
+        { "long.mp3", Audio.SilentMp3.Lasting(TimeSpan.FromMinutes(21)), "long.mp3 is not loaded: long lasts 21 minutes, longer than the 20 minutes a song may last" },
+    };
+
     [Theory]
-    [InlineData("noise.mp3", 4000, "noise.mp3 is not loaded: noise is damaged or not an MP3 file")]
-    [InlineData("empty.mp3", 0, "empty.mp3 is not loaded: empty is damaged or not an MP3 file")]
-    public void Music_that_does_not_decode_keeps_the_previous_clip_and_says_why(string name, int size, string message)
+    [MemberData(nameof(UnplayableMusic))]
+    public void Music_that_does_not_decode_keeps_the_previous_clip_and_says_why(string name, byte[] bytes, string message)
     {
         using var run = new CreativeRun(new GameOptions { Play = "harbor_lights" });
         run.RunUntil(() => StatesManager.currentState == StatesManager.State.Menu, 1200);
         var playing = MusicManager.currentMusic.clip;
         var admin = run.OpenAdmin();
 
-        admin.ImportMp3(run.File(name, Garbage.Take(size).ToArray()));
+        admin.ImportMp3(run.File(name, bytes));
         run.RunUntil(() => admin.texts.mesage.text.Length > 0);
         run.Host.RunFrames(10);
 

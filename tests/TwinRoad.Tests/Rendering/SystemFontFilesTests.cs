@@ -1,3 +1,4 @@
+using Mono.Unix.Native;
 using TwinRoad.Desktop;
 using TwinRoad.Tests.Support;
 
@@ -6,8 +7,15 @@ namespace TwinRoad.Tests.Rendering;
 /// <summary>The system font files remembered in the cache folder, so a start spawns no font lookup.</summary>
 public class SystemFontFilesTests
 {
-    /// <summary>What the cache file holds before a start: nothing, the two fonts, or something a start cannot use.</summary>
-    public enum Remembered { Nothing, BothFonts, BoldRemoved, RegularRemoved, Torn, NotText, RegularUnknown }
+    /// <summary>
+    /// What the cache file holds before a start: nothing, the two fonts, or something a start cannot use (a cache
+    /// file that is a FIFO, whose read would wait for a writer for ever; one far larger than two paths; a
+    /// remembered font that is no longer a regular file).
+    /// </summary>
+    public enum Remembered { Nothing, BothFonts, BoldRemoved, RegularRemoved, Torn, NotText, RegularUnknown, CacheIsFifo, CacheTooLarge, RegularIsFifo }
+
+    /// <summary>Far beyond what reading a small file and looking two fonts up takes; only a read that blocks reaches it.</summary>
+    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(10);
 
     [Theory]
     [InlineData(Remembered.Nothing, 1)]
@@ -17,7 +25,10 @@ public class SystemFontFilesTests
     [InlineData(Remembered.Torn, 1)]
     [InlineData(Remembered.NotText, 1)]
     [InlineData(Remembered.RegularUnknown, 1)]
-    public void A_start_uses_the_remembered_fonts_while_both_exist_and_else_looks_both_up_once(Remembered remembered, int lookUps)
+    [InlineData(Remembered.CacheIsFifo, 1)]
+    [InlineData(Remembered.CacheTooLarge, 1)]
+    [InlineData(Remembered.RegularIsFifo, 1)]
+    public async Task A_start_uses_the_remembered_fonts_while_both_exist_and_else_looks_both_up_once(Remembered remembered, int lookUps)
     {
         using var dir = new TempDir();
         var regular = Font(dir, "Sans.ttf");
@@ -33,12 +44,21 @@ public class SystemFontFilesTests
             case Remembered.Torn: File.WriteAllText(cache, "{\"regular\":\"" + regular); break;
             case Remembered.NotText: File.WriteAllText(cache, "{\"regular\":5,\"bold\":[]}"); break;
             case Remembered.RegularUnknown: File.WriteAllText(cache, "{\"regular\":null,\"bold\":" + System.Text.Json.JsonSerializer.Serialize(bold) + "}"); break;
+            case Remembered.CacheIsFifo: Fifo(cache); break;
+            case Remembered.CacheTooLarge:
+                Remember(cache, regular, bold);
+                File.AppendAllText(cache, new string(' ', 1024 * 1024));
+                break;
+            case Remembered.RegularIsFifo: Remember(cache, Fifo(Path.Combine(dir.Path, "pipe.ttf")), bold); break;
         }
         var asked = 0;
         var files = new SystemFontFiles(cache, () => { asked++; return (regular, bold); });
 
-        Assert.Equal(bold, files.Find(bold: true));
-        Assert.Equal(regular, files.Find(bold: false));
+        var finding = Task.Run(() => (bold: files.Find(bold: true), regular: files.Find(bold: false)));
+        Assert.True(await Task.WhenAny(finding, Task.Delay(HangLimit)) == finding, $"{remembered}: finding the fonts did not finish within {HangLimit.TotalSeconds} s");
+        var found = await finding;
+        Assert.Equal(bold, found.bold);
+        Assert.Equal(regular, found.regular);
         Assert.Equal(lookUps, asked);
 
         // What this start found is there for the next one, which spawns nothing.
@@ -69,6 +89,12 @@ public class SystemFontFilesTests
     {
         var path = Path.Combine(dir.Path, name);
         File.WriteAllBytes(path, [0]);
+        return path;
+    }
+
+    private static string Fifo(string path)
+    {
+        Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
         return path;
     }
 
