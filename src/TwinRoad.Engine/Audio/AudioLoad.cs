@@ -87,7 +87,7 @@ public sealed class AudioLoad
             EngineLog.Notice($"{clipName} stops early: {met}.");
         });
         var ring = streamed.Stream!;
-        if (!ring.WaitFor(ahead, HeadlessHost.BackgroundLimit)) decodeError = $"{clipName} took too long to decode";
+        if (!ring.WaitFor(ahead, BackgroundWork.WaitLimit)) decodeError = $"{clipName} took too long to decode";
         else if (ring.Ended && ring.Problem is { } early && ring.Length < ahead) decodeError = early;
         if (decodeError != null)
         {

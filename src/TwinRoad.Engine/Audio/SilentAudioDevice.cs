@@ -14,7 +14,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public string Name => "silent";
 
-    public TimeSpan StreamWait => HeadlessHost.BackgroundLimit;
+    public TimeSpan StreamWait => BackgroundWork.WaitLimit;
 
     public void Pump(AudioMixdown mixer, float unscaledDelta)
     {

@@ -10,8 +10,6 @@ namespace TwinRoad.Engine;
 public sealed class HeadlessHost
 {
     public const float Step = 1f / 60f;
-    /// <summary>Longest wait for background work before a frame; a stuck load must not hang a run forever.</summary>
-    public static readonly TimeSpan BackgroundLimit = TimeSpan.FromSeconds(60);
 
     private readonly SortedDictionary<int, List<Action>> script = new();
     private readonly List<Action> everyFrame = new();
@@ -63,7 +61,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame: background work finished, then input, then the frame.</summary>
     public void RunFrame()
     {
-        BackgroundWork.WaitIdle(BackgroundLimit);
+        BackgroundWork.WaitIdle(BackgroundWork.WaitLimit);
         Pointers.BeginFrame();
         Keyboard.BeginFrame();
         KeyPresses.BeginFrame();

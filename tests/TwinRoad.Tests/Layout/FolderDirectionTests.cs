@@ -6,21 +6,30 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace TwinRoad.Tests.Layout;
 
 /// <summary>
-/// The game's folders are layers: a file may use what its own folder or a folder below declares, never what a
-/// folder above declares. The engine below them all is a project of its own, so the compiler already keeps it
-/// from using the game; inside the game only this test does. It compiles the game's sources with their symbols
-/// and finds, for every name a file uses, the folder that declares it.
+/// The folders of the game and of the engine are layers, each project with an order of its own: a file may use
+/// what its own folder or a folder below declares, never what a folder above declares. The compiler keeps the
+/// engine, a project of its own, from using the game; inside each project only this test keeps the folders in
+/// order. It compiles a project's sources with their symbols and finds, for every name a file uses, the folder
+/// that declares it.
 /// </summary>
 public class FolderDirectionTests
 {
-    /// <summary>From the bottom up.</summary>
-    private static readonly string[] Order =
-        ["framework", "core", "ui", "store", "content", "music", "scoring", "track", "gameplay", "analysis", "songs", "screens", "services", "creative", "app"];
+    /// <summary>A project whose folders are layers: its folder under src/, its built assembly, its folders from the bottom up.</summary>
+    private sealed record LayeredProject(string Folder, Assembly Built, string[] Order);
 
-    [Fact]
-    public void No_folder_of_the_game_uses_a_folder_above_it()
+    private static readonly LayeredProject Engine = new("TwinRoad.Engine", typeof(TwinRoad.Engine.Scene).Assembly,
+        ["Basics", "Files", "Device", "Input", "Imaging", "Scene", "Midi", "Physics", "Rendering", "Camera", "Spline", "Tweens", "Animation", "UI", "Audio", "Hosts"]);
+
+    private static readonly LayeredProject Game = new("TwinRoad.Game", typeof(Qov.Application.Managers.MapTool).Assembly,
+        ["framework", "core", "ui", "store", "content", "music", "scoring", "track", "gameplay", "analysis", "songs", "screens", "services", "creative", "app"]);
+
+    [Theory]
+    [InlineData("TwinRoad.Engine")]
+    [InlineData("TwinRoad.Game")]
+    public void No_folder_uses_a_folder_above_it(string folder)
     {
-        var edges = UpwardReferences(GameSources());
+        var project = new[] { Engine, Game }.Single(p => p.Folder == folder);
+        var edges = UpwardReferences(Sources(project), project);
 
         var upward = edges
             .SelectMany(e => e.Value.Select(use => $"{e.Key.From} -> {e.Key.To}: {use.File} uses {use.Type}"))
@@ -46,24 +55,24 @@ public class FolderDirectionTests
             ("track", CSharpSyntaxTree.ParseText($"public static class Road {{ public static void Use() {{ {use} }} }}", Parse, "track/Road.cs")),
         };
 
-        var found = UpwardReferences(sources).SelectMany(e => e.Value.Select(u => $"{e.Key.From} -> {e.Key.To}: {u.Type}")).ToList();
+        var found = UpwardReferences(sources, Game).SelectMany(e => e.Value.Select(u => $"{e.Key.From} -> {e.Key.To}: {u.Type}")).ToList();
 
         Assert.Equal(upward == null ? [] : new[] { upward }, found);
     }
 
-    private static string GameRoot()
+    private static string SourceRoot(LayeredProject project)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TwinRoad.slnx"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        return Path.Combine(dir.FullName, "src", "TwinRoad.Game");
+        return Path.Combine(dir.FullName, "src", project.Folder);
     }
 
     private static readonly CSharpParseOptions Parse = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
 
-    private static List<(string Folder, SyntaxTree Tree)> GameSources()
+    private static List<(string Folder, SyntaxTree Tree)> Sources(LayeredProject project)
     {
-        var root = GameRoot();
+        var root = SourceRoot(project);
         var sources = new List<(string, SyntaxTree)>();
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
@@ -71,37 +80,36 @@ public class FolderDirectionTests
             var folder = relative.Split('/')[0];
             if (folder is "bin" or "obj") continue;
             Assert.True(relative.Contains('/'), $"{relative} sits beside the folders; put it in the folder of its layer");
-            Assert.True(Order.Contains(folder), $"{folder}/ has no place in the order of layers; add it where it belongs");
+            Assert.True(project.Order.Contains(folder), $"{folder}/ has no place in the order of layers; add it where it belongs");
             sources.Add((folder, CSharpSyntaxTree.ParseText(File.ReadAllText(file), Parse, relative)));
         }
         return sources;
     }
 
     /// <summary>The upward references by folder pair, each with the file and the type it uses.</summary>
-    private static Dictionary<(string From, string To), List<(string File, string Type)>> UpwardReferences(List<(string Folder, SyntaxTree Tree)> sources)
+    private static Dictionary<(string From, string To), List<(string File, string Type)>> UpwardReferences(
+        List<(string Folder, SyntaxTree Tree)> sources, LayeredProject project)
     {
         // The usings the SDK adds to every project of this repository.
         var implicitUsings = CSharpSyntaxTree.ParseText(string.Join("\n",
             new[] { "System", "System.Collections.Generic", "System.IO", "System.Linq", "System.Net.Http", "System.Threading", "System.Threading.Tasks" }
                 .Select(n => $"global using {n};")), Parse);
-        // The runtime's own assemblies, then what the engine and the game use (the engine, packages); never the built
-        // game itself.
+        // The runtime's own assemblies, then what the project's built assembly uses, and what that uses in turn (for
+        // the game: the engine and the packages of both); never the built project itself.
         var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
         var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
             .Where(path => Path.GetDirectoryName(path) == runtime)
-            .Concat(typeof(TwinRoad.Engine.Scene).Assembly.GetReferencedAssemblies()
-                .Concat(typeof(Qov.Application.Managers.MapTool).Assembly.GetReferencedAssemblies())
-                .Select(Assembly.Load).Append(typeof(TwinRoad.Engine.Scene).Assembly).Select(a => a.Location))
+            .Concat(Dependencies(project.Built, runtime))
             .Distinct()
             .Select(path => MetadataReference.CreateFromFile(path));
-        var compilation = CSharpCompilation.Create("TwinRoad.Game",
+        var compilation = CSharpCompilation.Create(project.Built.GetName().Name,
             sources.Select(s => s.Tree).Append(implicitUsings), references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         // Without a clean compile names stay unresolved and the test would pass on code it cannot see.
-        Assert.True(errors.Count == 0, "the game's sources do not compile here:\n" + string.Join("\n", errors));
+        Assert.True(errors.Count == 0, $"the sources of {project.Folder} do not compile here:\n" + string.Join("\n", errors));
 
-        var levels = Order.Select((folder, level) => (folder, level)).ToDictionary(x => x.folder, x => x.level);
+        var levels = project.Order.Select((folder, level) => (folder, level)).ToDictionary(x => x.folder, x => x.level);
         var folderOf = sources.ToDictionary(s => s.Tree, s => s.Folder);
         var edges = new Dictionary<(string, string), List<(string, string)>>();
         foreach (var (folder, tree) in sources)
@@ -126,6 +134,19 @@ public class FolderDirectionTests
             }
         }
         return edges;
+    }
+
+    /// <summary>The locations of the assemblies an assembly uses, directly or through another, outside the runtime's own.</summary>
+    private static List<string> Dependencies(Assembly built, string runtime)
+    {
+        var found = new HashSet<string>();
+        var pending = new Stack<Assembly>([built]);
+        while (pending.TryPop(out var assembly))
+        {
+            foreach (var used in assembly.GetReferencedAssemblies().Select(Assembly.Load))
+                if (Path.GetDirectoryName(used.Location) != runtime && found.Add(used.Location)) pending.Push(used);
+        }
+        return found.ToList();
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ internal sealed class RemoteValuesSandbox : IDisposable
         while (!IsReady)
         {
             Assert.True(frames < frameCap, $"the remote values were not ready within {frameCap} frames");
-            Assert.True(BackgroundWork.WaitIdle(HeadlessHost.BackgroundLimit), "the fetch did not finish");
+            Assert.True(BackgroundWork.WaitIdle(BackgroundWork.WaitLimit), "the fetch did not finish");
             Qov.Events.OnApplicationUpdated();
             frames++;
         }

@@ -7,6 +7,12 @@ namespace TwinRoad.Engine;
 /// </summary>
 public static class BackgroundWork
 {
+    /// <summary>
+    /// Longest wait for background work (the headless host's before a frame, a streamed song's for its decoder); a
+    /// stuck load must not hang a run forever.
+    /// </summary>
+    public static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(60);
+
     private static int pending;
 
     public static int Pending => Volatile.Read(ref pending);
