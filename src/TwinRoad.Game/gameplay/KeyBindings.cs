@@ -38,12 +38,16 @@ public static class KeyBindings
 
     public static KeyCode Of(KeyAction action) => bound[(int)action];
 
+    /// <summary>Goes up whenever the keys may have changed, so what shows them knows to write them again.</summary>
+    public static int Version { get; private set; }
+
     public static KeyCode DefaultOf(KeyAction action) => Defaults[(int)action];
 
     /// <summary>Reads the stored keys; a stored set that is damaged (an unknown key, one key twice) gives way to the defaults.</summary>
     public static void Load()
     {
         KeyPresses.Listening = false;
+        Version++;
         foreach (var action in Actions)
             bound[(int)action] = (KeyCode)StorageManager.GetInt(StorageKey(action), (int)DefaultOf(action));
         if (bound.All(Enum.IsDefined) && bound.Distinct().Count() == bound.Length) return;
@@ -56,6 +60,7 @@ public static class KeyBindings
     {
         if (Refusal(action, key) is { } refusal) return refusal;
         bound[(int)action] = key;
+        Version++;
         Store();
         return null;
     }
@@ -73,6 +78,7 @@ public static class KeyBindings
     public static void ResetToDefaults()
     {
         Defaults.CopyTo(bound, 0);
+        Version++;
         Store();
     }
 

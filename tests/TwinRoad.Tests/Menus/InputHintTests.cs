@@ -1,3 +1,4 @@
+using Qov.Application.Managers;
 using Qov.Application.Screens;
 using TwinRoad.Engine;
 using TwinRoad.Tests.Interrupt;
@@ -37,6 +38,33 @@ public class InputHintTests
         Assert.Equal(leftKeys, hint.left.keys.gameObject.ActiveSelf ? hint.left.keys.text : "");
         Assert.Equal(handShown, hint.left.hand.ActiveSelf);
         Assert.Equal(kind == InputKind.Keyboard, hint.right.arrows.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_rebound_in_the_settings_are_the_keys_the_pre_run_screen_names()
+    {
+        using var run = new MenusRun();
+        run.Click(MenusRun.SongScreen.settingsButton);
+        run.Frames(10);
+        var keys = MenusRun.Find<Qov.Application.Screens.Settings>().keys;
+        foreach (var (action, key) in new[] { (KeyAction.LeftCarLeft, KeyCode.J), (KeyAction.RightCarLeft, KeyCode.K), (KeyAction.RightCarRight, KeyCode.L), (KeyAction.Pause, KeyCode.P) })
+        {
+            run.Click(keys.caps[(int)action]);
+            run.Host.PhysicalKey(Time.frameCount + 1, key);
+            run.Frames(2);
+        }
+        run.Click(MenusRun.Find<Qov.Application.Screens.Settings>().closeButton);
+        run.RunUntil(() => currentState == State.Song, "the settings did not go back to the song list");
+        run.Click(MenusRun.SongScreen.playButton);
+        run.RunUntil(() => currentState == State.Menu && !MenusRun.Find<Loading>().isCreated, "the pre-run screen did not open");
+        Use(run.Host, InputKind.Keyboard);
+
+        var hint = MenusRun.Find<Prepare>().GetComponent<InputHint>()!;
+        Assert.Equal("hold J or D and K or L to drive \u00b7 P pauses", hint.line!.text);
+        Assert.Equal("J   D", hint.left.keys.text);
+        // Not the Left and Right arrows any more: the right marker spells its keys out.
+        Assert.Equal("K   L", hint.right.keys.gameObject.ActiveSelf ? hint.right.keys.text : "");
+        Assert.False(hint.right.arrows.ActiveSelf);
     }
 
     [Fact]
