@@ -83,6 +83,24 @@ public class SongListFlowTests
     }
 
     [Fact]
+    public void The_tab_of_the_page_in_view_is_lit_after_each_tap()
+    {
+        using var run = new MenusRun();
+        var song = MenusRun.SongScreen;
+        string Lit() => string.Join(",", song.tabButtons.Select(b => b.targetGraphic!.color == Neon.Cyan ? "lit" : b.targetGraphic.color == Neon.PanelLight ? "dark" : "other"));
+        Assert.Equal("lit,dark", Lit());
+
+        // A tap leaves the pointer resting on the tab, as a mouse does after a click.
+        foreach (var (tab, expected) in new[] { (1, "dark,lit"), (0, "lit,dark"), (1, "dark,lit") })
+        {
+            run.Click(song.tabButtons[tab]);
+            run.Frames(30);
+            Assert.Equal(tab, song.tabContainer.currentPage);
+            Assert.Equal(expected, Lit());
+        }
+    }
+
+    [Fact]
     public void The_big_play_button_loads_the_current_song_behind_the_curtain()
     {
         using var run = new MenusRun();

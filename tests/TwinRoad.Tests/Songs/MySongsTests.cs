@@ -183,6 +183,26 @@ public class MySongsTests : IDisposable
         Assert.DoesNotContain(SongsManager.songItems, s => s.song_id == added.song_id);
     }
 
+    [Fact]
+    public void The_panel_says_when_the_map_of_a_new_difficulty_is_made()
+    {
+        using var run = new TwinRoad.Tests.Menus.MenusRun();
+        MySongsManager.Add(OnDisk("tune.wav", song), SongItem.Level.Easy);
+        var added = Finish(run.Run).song!;
+        Qov.Application.Events.OnMySongPanelOpenRequest(added);
+        run.Frames(30);
+        var panel = TwinRoad.Tests.Menus.MenusRun.Find<Qov.Application.Entities.MySongPanel>();
+
+        run.Click(panel.levelButtons[(int)SongItem.Level.Hard]);
+        Assert.Equal("Making its Hard map...", panel.message.text);
+        MySongsManager.running!.Wait();
+        run.Frames(5);
+
+        Assert.False(MySongsManager.Busy);
+        Assert.Equal("Hard", added.level);
+        Assert.Equal("Its Hard map is made.", panel.message.text);
+    }
+
     public static TheoryData<string, string, byte[], string> Refused() => new()
     {
         { "damaged", "broken.mp3", [0xFF, 0xFB, 0x90, 0x00, 1, 2, 3, 4, 5, 6, 7, 8, 9], "broken.mp3" },

@@ -75,7 +75,7 @@ public sealed class MySongPanel : Qov.Popups.Popup
     {
         if (Analysing) return;
         level = chosen;
-        if (song != null && MySongsManager.ChangeDifficulty(song, chosen)) message.text = $"Making a {chosen} map...";
+        if (song != null && MySongsManager.ChangeDifficulty(song, chosen)) message.text = $"Making its {chosen} map...";
         Refresh();
     }
 
@@ -139,8 +139,14 @@ public sealed class MySongPanel : Qov.Popups.Popup
         }
         Events.OnNotification(song == null ? $"Added {done.song_name} ({done.level})" : $"{done.song_name} is now {done.level}");
         Events.OnMySongsChanged();
-        if (song == null) InstantHide();
-        else Refresh();
+        if (song == null)
+        {
+            InstantHide();
+            return;
+        }
+        // The panel stays open over the song list, and the toast shows under its shade: the panel itself says it is done.
+        message.text = $"Its {done.level} map is made.";
+        Refresh();
     }
 
     private void Refresh()

@@ -91,6 +91,10 @@ public class Song : Qov.Application.Screens.Screen
         songText.text = SongsManager.currentItem?.song_name ?? "";
     }
 
+    /// <summary>
+    /// The tab of the page in view is lit, the other dark; a tab held down keeps its pressed colour until it is let go.
+    /// (A button's isOverButton stays set after a tap until the pointer leaves while pressed, so it cannot tell.)
+    /// </summary>
     protected internal override void Update()
     {
         base.Update();
@@ -98,7 +102,7 @@ public class Song : Qov.Application.Screens.Screen
         {
             var shown = i == tabContainer.currentPage;
             tabButtons[i].normalColor = shown ? Neon.Cyan : Neon.PanelLight;
-            if (tabButtons[i].targetGraphic is { } graphic && !tabButtons[i].isOverButton) graphic.color = tabButtons[i].normalColor;
+            if (tabButtons[i].targetGraphic is { } graphic && !tabButtons[i].active) graphic.color = tabButtons[i].normalColor;
         }
     }
 
