@@ -116,6 +116,51 @@ public class ResultScreenTests
         return run;
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 720)]
+    public void The_game_over_screen_keeps_its_panel_buttons_and_two_suggestions_apart_and_above_the_banner(int width, int height)
+    {
+        (Display.width, Display.height) = (width, height);
+        try
+        {
+            using var run = LostRun();
+            run.Host.RunFrames(30); // the suggestions have popped in
+            var lose = ScreenOf<Lose>();
+            var view = CanvasLayout.ViewOf(ScreenOf<UiCanvas>());
+            (float x, float y, float width, float height) Pixels(SceneObject part) => view.ToPixels(CanvasLayout.Place(part).rect);
+            var panel = Pixels(lose.animatedParent!.gameObject);
+            var parts = new List<(string name, (float x, float y, float width, float height) rect)>
+            {
+                ("panel", panel),
+                ("replay", Pixels(lose.replayButton!.gameObject)),
+                ("next", Pixels(lose.nextButton!.gameObject)),
+                ("home", Pixels(lose.homeButton!.gameObject)),
+            };
+            parts.AddRange(lose.suggestionPanel!.songs.Select((row, i) => ($"suggestion {i}", Pixels(row.gameObject))));
+            var bannerTop = height - AdBannerScreen.Height * view.scale;
+
+            Assert.True(lose.newBestMark!.gameObject.activeInHierarchy, "the run's score is a first best");
+            var mark = Pixels(lose.newBestMark.gameObject);
+            Assert.True(mark.x >= panel.x && mark.x + mark.width <= panel.x + panel.width, $"the new-best mark {mark} leaves the panel {panel}");
+            foreach (var (name, r) in parts)
+                Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.x + r.width <= width + 0.5f && r.y + r.height <= bannerTop + 0.5f,
+                    $"{name} at {r} is not inside the {width}x{height} window above the banner's strip at {bannerTop}");
+            for (int i = 0; i < parts.Count; i++)
+                for (int j = i + 1; j < parts.Count; j++)
+                {
+                    var (a, b) = (parts[i].rect, parts[j].rect);
+                    var apart = a.x + a.width <= b.x + 0.5f || b.x + b.width <= a.x + 0.5f || a.y + a.height <= b.y + 0.5f || b.y + b.height <= a.y + 0.5f;
+                    Assert.True(apart, $"{parts[i].name} {a} overlaps {parts[j].name} {b}");
+                }
+        }
+        finally
+        {
+            (Display.width, Display.height) = (540, 960);
+        }
+    }
+
     public static TheoryData<string, StatesManager.State> WaysOn => new()
     {
         { "replay", StatesManager.State.Menu },

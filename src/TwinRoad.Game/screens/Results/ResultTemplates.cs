@@ -16,6 +16,20 @@ public static class ResultTemplates
     public const int LoseOrder = 41;
     public const string SuggestionsName = "Suggestions";
 
+    // The column from the top, in canvas units: the heading under the coin counter's row, the panel, one row of
+    // buttons, then the suggestions, which end where the ad banner's strip begins.
+    private const float HeadingTop = 150f;
+    private const float PanelTop = 265f;
+    private const float PanelHeight = 760f;
+    private const float ButtonsTop = 1045f;
+    private const float ButtonsHeight = 150f;
+    private const float SuggestionsHeight = 540f;
+    private const float SuggestionsTop = 1920f - AdBannerScreen.Height - SuggestionsHeight - 15f;
+    private const float BestMiddle = 628f;
+
+    /// <summary>A place in the panel given from its top, as the centred parts take it: from the panel's centre, up.</summary>
+    private static float FromPanelCentre(float fromTop) => PanelHeight / 2f - fromTop;
+
     public static void RegisterAll()
     {
         Templates.Register<Complete>(Complete.TemplatePath, () => Build<Complete>("screen.complete", CompleteOrder, "SONG COMPLETE", Neon.Cyan, Neon.Magenta));
@@ -33,24 +47,24 @@ public static class ResultTemplates
         Paint(ScreenColumn.TopBand("Sky", t, 760), SpriteNames.GradientVertical, Neon.Violet);
         var c = ScreenColumn.Build("Column", t).transform;
         // Under the coin counter's row, which shows on the result screens too.
-        Label(c, heading, 46, 166, 1000, 120, 80, shadow, TextAnchor.MiddleCenter, bold: true);
-        Label(c, heading, 40, 160, 1000, 120, 80, accent, TextAnchor.MiddleCenter, bold: true);
+        Label(c, heading, 46, HeadingTop + 6, 1000, 100, 72, shadow, TextAnchor.MiddleCenter, bold: true);
+        Label(c, heading, 40, HeadingTop, 1000, 100, 72, accent, TextAnchor.MiddleCenter, bold: true);
 
-        var panel = PivotAtCenter(GlowPanel("Panel", c, 90, 290, 900, 880, accent));
+        var panel = PivotAtCenter(GlowPanel("Panel", c, 90, PanelTop, 900, PanelHeight, accent));
         screen.animatedParent = panel.AddComponent<Node>();
         var p = panel.transform;
         screen.songText = Song(p);
-        screen.difficultyLevel = DifficultyLevel.Build(p, 0, 440 - 215);
+        screen.difficultyLevel = DifficultyLevel.Build(p, 0, FromPanelCentre(195));
 
-        var marks = Centered("Stars", p, 600, 160, 0, 440 - 360);
-        marks.transform.localScale = new System.Numerics.Vector3(1.35f);
+        var marks = Centered("Stars", p, 600, 160, 0, FromPanelCentre(318));
+        marks.transform.localScale = new System.Numerics.Vector3(1.15f);
         screen.starContainer = marks.AddComponent<Node>();
 
-        Label(p, "SCORE", 0, 480, 900, 50, 34, Neon.Muted, TextAnchor.MiddleCenter, bold: true);
-        var amount = Label(p, "0", 0, 530, 900, 150, 128, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        Label(p, "SCORE", 0, 412, 900, 46, 34, Neon.Muted, TextAnchor.MiddleCenter, bold: true);
+        var amount = Label(p, "0", 0, 452, 900, 130, 116, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         screen.scoreAmountText = amount.gameObject.AddComponent<Text>();
 
-        var best = Centered("HighScore", p, 420, 76, 0, 440 - 745);
+        var best = Centered("HighScore", p, 420, 76, 0, FromPanelCentre(BestMiddle));
         Paint(best, SpriteNames.Bar, Neon.PanelLight);
         var bestLabel = Label(best.transform, "BEST", 36, 0, 130, 76, 30, Neon.Gold, TextAnchor.MiddleLeft, bold: true);
         screen.scoreHighText = bestLabel.gameObject.AddComponent<Text>();
@@ -60,9 +74,9 @@ public static class ResultTemplates
         screen.reward = Reward(p, out screen.rewardText);
 
         Buttons(screen, c, accent);
-        // Two suggested songs under the buttons: full-size rows, scaled to fit the space left (about 1520 to 1900).
-        var slot = PivotAtCenter(Node(SuggestionsName, c, 0, 1439, SongPanel.Width, 540));
-        slot.transform.localScale = new System.Numerics.Vector3(0.7f);
+        // Two suggested songs at the rows' own size (their texts are at the least readable size already), between
+        // the buttons and the ad banner's strip at the bottom of the 1920-unit column.
+        var slot = PivotAtCenter(Node(SuggestionsName, c, 0, SuggestionsTop, SongPanel.Width, SuggestionsHeight));
         screen.suggestions = slot.AddComponent<Node>();
         screen.suggestionPanel = SongPanel.AttachTo(root.transform, screen);
         screen.flightLayer = Fill("CoinFlight", t).AddComponent<Node>();
@@ -72,17 +86,18 @@ public static class ResultTemplates
     /// <summary>A glowing gold "NEW BEST" badge at the right end of the best score.</summary>
     private static Node NewBestMark(Transform panel)
     {
-        var mark = Centered("NewBest", panel, 230, 70, 330, 440 - 745);
-        Paint(Centered("Glow", mark.transform, 300, 130), SpriteNames.Glow, Neon.Gold.WithAlpha(0.45f), 65);
+        // Right of the best score's 420-wide pill, inside the panel's rim.
+        var mark = Centered("NewBest", panel, 200, 64, 318, FromPanelCentre(BestMiddle));
+        Paint(Centered("Glow", mark.transform, 260, 120), SpriteNames.Glow, Neon.Gold.WithAlpha(0.45f), 60);
         Paint(mark, SpriteNames.Bar, Neon.Gold);
-        Label(mark.transform, "NEW BEST", 0, 0, 230, 70, 34, Neon.Night, TextAnchor.MiddleCenter, bold: true);
+        Label(mark.transform, "NEW BEST", 0, 0, 200, 64, 32, Neon.Night, TextAnchor.MiddleCenter, bold: true);
         return mark.AddComponent<Node>();
     }
 
     /// <summary>The coins the run earned, "+25" beside a coin, under the best score.</summary>
     private static Node Reward(Transform panel, out UiText amount)
     {
-        var pill = Centered("Reward", panel, 260, 70, 0, 440 - 835);
+        var pill = Centered("Reward", panel, 260, 70, 0, FromPanelCentre(BestMiddle + 76));
         Paint(pill, SpriteNames.Bar, Neon.Panel);
         Paint(Fill("Outline", pill.transform), SpriteNames.PanelOutline, Neon.Gold.WithAlpha(0.7f), 35);
         Icon(pill.transform, SpriteNames.IconCoin, 24, 9, 52, Neon.Gold);
@@ -92,33 +107,33 @@ public static class ResultTemplates
 
     private static SongText Song(Transform panel)
     {
-        var title = Label(panel, "", 40, 40, 820, 80, 60, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
-        var artist = Label(panel, "", 40, 118, 820, 50, 36, Neon.Muted, TextAnchor.MiddleCenter);
+        var title = Label(panel, "", 40, 30, 820, 76, 56, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var artist = Label(panel, "", 40, 104, 820, 50, 36, Neon.Muted, TextAnchor.MiddleCenter);
         var song = panel.sceneObject.AddComponent<SongText>();
         song.songText = title.gameObject.AddComponent<Text>();
         song.songArtist = artist.gameObject.AddComponent<Text>();
         return song;
     }
 
-    /// <summary>The big next-song button in the accent colour, with replay and the song list side by side under it.</summary>
+    /// <summary>One row under the panel: replay, the big next-song button in the accent colour, and the song list.</summary>
     private static void Buttons(Finish screen, Transform column, Color accent)
     {
-        var next = Button(column, "Next", 190, 1190, 700, 150, accent, Neon.Night);
+        var next = Button(column, "Next", 300, ButtonsTop, 480, ButtonsHeight, accent, Neon.Night);
         screen.nextButton = next;
         screen.nextAdButton = next.gameObject.AddComponent<AdButton>();
         var n = next.transform;
-        Icon(n, SpriteNames.IconPlay, 150, 45, 60, Neon.Night);
-        Label(n, "NEXT SONG", 230, 0, 400, 150, 54, Neon.Night, TextAnchor.MiddleLeft, bold: true);
-        var video = Node("Video", n, 580, 40, 90, 70);
+        Icon(n, SpriteNames.IconPlay, 44, 45, 60, Neon.Night);
+        Label(n, "NEXT SONG", 116, 0, 300, ButtonsHeight, 50, Neon.Night, TextAnchor.MiddleLeft, bold: true);
+        var video = Node("Video", n, 380, 40, 90, 70);
         Paint(video, SpriteNames.Bar, Neon.Night.WithAlpha(0.85f));
         Icon(video.transform, SpriteNames.IconVideo, 22, 12, 46, Neon.Gold);
         screen.videoInNextButton = video.AddComponent<Node>();
 
-        var replay = Button(column, "Replay", 190, 1380, 330, 120, Neon.PanelLight, Neon.Ink);
-        Label(replay.transform, "REPLAY", 0, 0, 330, 120, 40, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var replay = Button(column, "Replay", 90, ButtonsTop, 195, ButtonsHeight, Neon.PanelLight, Neon.Ink);
+        Label(replay.transform, "REPLAY", 0, 0, 195, ButtonsHeight, 38, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         screen.replayButton = replay;
-        var home = Button(column, "Home", 560, 1380, 330, 120, Neon.PanelLight, Neon.Ink);
-        Label(home.transform, "SONGS", 0, 0, 330, 120, 40, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
+        var home = Button(column, "Home", 795, ButtonsTop, 195, ButtonsHeight, Neon.PanelLight, Neon.Ink);
+        Label(home.transform, "SONGS", 0, 0, 195, ButtonsHeight, 38, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         screen.homeButton = home;
     }
 

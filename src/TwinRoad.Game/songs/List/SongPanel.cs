@@ -81,6 +81,7 @@ public class SongPanel : Node
         var rect = obj.AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
         var panel = obj.AddComponent<SongPanel>();
         var heading = Node("Title", obj.transform, 0, 0, Width, 70);
         Heading(heading.transform, "TRY NEXT", 40, 10, Neon.Magenta);
