@@ -47,6 +47,17 @@ public class ScreenLayoutTests
     }
 
     [Theory, MemberData(nameof(Windows))]
+    public void The_song_pages_end_above_the_selected_song_caption_and_the_play_button(int width, int height)
+    {
+        using var run = new MenusRun(width: width, height: height);
+        var song = MenusRun.SongScreen;
+        var pages = MenusRun.RectOf(song.tabContainer);
+        AssertApart("the song pages", pages, "the selected song", MenusRun.RectOf(song.songText));
+        AssertApart("the song pages", pages, "SELECTED", MenusRun.RectOf(song.transform.Find("NowPlaying")!.sceneObject));
+        AssertApart("the song pages", pages, "PLAY", MenusRun.RectOf(song.playButton));
+    }
+
+    [Theory, MemberData(nameof(Windows))]
     public void A_refused_purchase_message_leaves_the_first_song_title_readable(int width, int height)
     {
         using var run = new MenusRun(coins: 0, width: width, height: height);

@@ -225,10 +225,11 @@ public class Song : Qov.Application.Screens.Screen
             Pill<ExtendedButton>(Anchored("TabMine", t, Top, 210, 305, 380, 80), "MY SONGS", null, Neon.PanelLight, Neon.Violet, 34, Neon.Ink),
         ];
 
-        // The rows keep the portrait width, centred, so a landscape window does not stretch them across it.
+        // The rows keep the portrait width, centred, so a landscape window does not stretch them across it. The
+        // pages end above the selected song's caption, so a list scrolled to its end shows its last row whole.
         var view = ScreenColumn.Build("Pages", t);
         var viewRect = view.GetComponent<RectTransform>()!;
-        viewRect.offsetMin = new Vector2(viewRect.offsetMin.X, 300f);
+        viewRect.offsetMin = new Vector2(viewRect.offsetMin.X, 415f);
         viewRect.offsetMax = new Vector2(viewRect.offsetMax.X, -360f);
         Paint(view, null, TwinRoad.Engine.Color.clear, raycast: true);
         view.AddComponent<RectMask2D>();
