@@ -3,7 +3,7 @@ namespace TwinRoad.Engine;
 /// <summary>
 /// Picks the decoder for a song file by its first bytes, not its name (a renamed file still plays): RIFF/WAVE is
 /// WAV, "OggS" is Ogg Vorbis, anything else is tried as MP3 (which may start with an ID3 tag or straight with a
-/// frame). FLAC is recognised only to say that it cannot be played: no managed FLAC decoder is available to us.
+/// frame); when that fails too, the reason names the kind the file's name gives. FLAC is recognised only to say that it cannot be played: no managed FLAC decoder is available to us.
 /// </summary>
 public static class AudioDecoders
 {
@@ -40,8 +40,18 @@ public static class AudioDecoders
             problem = $"{name} is a FLAC file, which cannot be played: use MP3, OGG or WAV";
             return null;
         }
-        return Mp3Decoder.Open(stream, name, out problem);
+        var mp3 = Mp3Decoder.Open(stream, name, out problem);
+        // Contents of no known kind are tried as MP3, but a file named as another kind was meant to be that kind.
+        if (mp3 == null && KindNamedBy(name) is { } kind) problem = $"{name} is damaged or not {kind} file (it does not begin as one)";
+        return mp3;
     }
+
+    private static string? KindNamedBy(string name) => Path.GetExtension(name).ToLowerInvariant() switch
+    {
+        ".ogg" => "an Ogg Vorbis",
+        ".wav" => "a WAV",
+        _ => null,
+    };
 
     /// <summary>Decodes a whole file at once; null with the reason when it does not decode.</summary>
     /// <param name="progress">Called now and then with the share decoded so far (0..1); may be null.</param>

@@ -93,7 +93,7 @@ public class AudioDecoderTests
         Assert.Equal(whole.samples, decoder.endFrames);
     }
 
-    public static TheoryData<string, byte[], string> Damaged()
+    public static TheoryData<string, string, byte[], string> Damaged()
     {
         var wav = Wav(Ramp(1000, 1), 1, 22050);
         var ogg = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone_at_half_second.ogg"));
@@ -104,24 +104,28 @@ public class AudioDecoderTests
         BitConverter.GetBytes(0).CopyTo(emptyData, 40);
         var oggBody = (byte[])ogg.Clone();
         for (int i = 200; i < oggBody.Length; i += 7) oggBody[i] ^= 0x5A;
+        var text = "just some words, not a song"u8.ToArray();
         return new()
         {
-            { "a WAV cut short", wav.Take(wav.Length / 2).ToArray(), "damaged or unsupported WAV file: its audio ends after" },
-            { "an 8-bit WAV", eightBit, "are not 16-, 24- or 32-bit PCM or 32-bit float" },
-            { "a WAV without a format", noFormat, "it has no format chunk" },
-            { "a WAV without audio", emptyData, "holds no audio" },
-            { "an Ogg with its header only", ogg.Take(60).ToArray(), "not an Ogg Vorbis file" },
-            { "an Ogg with a scrambled body", oggBody, "Ogg Vorbis" },
-            { "a FLAC file", "fLaC"u8.ToArray().Concat(new byte[64]).ToArray(), "FLAC file, which cannot be played" },
-            { "text", "just some words, not a song"u8.ToArray(), "MP3" },
+            { "a WAV cut short", "song.wav", wav.Take(wav.Length / 2).ToArray(), "damaged or unsupported WAV file: its audio ends after" },
+            { "an 8-bit WAV", "song.wav", eightBit, "are not 16-, 24- or 32-bit PCM or 32-bit float" },
+            { "a WAV without a format", "song.wav", noFormat, "it has no format chunk" },
+            { "a WAV without audio", "song.wav", emptyData, "holds no audio" },
+            { "an Ogg with its header only", "song.ogg", ogg.Take(60).ToArray(), "not an Ogg Vorbis file" },
+            { "an Ogg with a scrambled body", "song.ogg", oggBody, "Ogg Vorbis" },
+            { "a FLAC file", "song.flac", "fLaC"u8.ToArray().Concat(new byte[64]).ToArray(), "FLAC file, which cannot be played" },
+            { "text", "song.mp3", text, "song.mp3 is damaged or not an MP3 file" },
+            { "text named as an Ogg file", "notes.ogg", text, "notes.ogg is damaged or not an Ogg Vorbis file" },
+            { "text named as a WAV file", "notes.WAV", text, "notes.WAV is damaged or not a WAV file" },
+            { "text with no kind in its name", "notes", text, "notes is damaged or not an MP3 file" },
         };
     }
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_or_unsupported_file_gives_a_reason_and_no_clip(string kind, byte[] bytes, string reason)
+    public void A_damaged_or_unsupported_file_gives_a_reason_and_no_clip(string kind, string name, byte[] bytes, string reason)
     {
-        var clip = AudioDecoders.Decode(bytes, "song", null, out var problem);
+        var clip = AudioDecoders.Decode(bytes, name, null, out var problem);
 
         Assert.True(clip == null, kind);
         Assert.Contains(reason, problem);
