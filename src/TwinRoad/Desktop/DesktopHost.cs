@@ -88,6 +88,8 @@ internal static class DesktopHost
         // The game lays out its canvas while booting, so it must know the window's size by then.
         Display.width = Raylib.GetScreenWidth();
         Display.height = Raylib.GetScreenHeight();
+        // A desktop player has a keyboard in front of them: the first hints name its keys, not thumbs.
+        LastInput.Assume(InputKind.Keyboard);
         var session = GameSession.Boot(options);
         AudioOutput.Use(RaylibAudioDevice.OpenOrSilent());
         var clock = Stopwatch.StartNew();

@@ -34,4 +34,21 @@ public class InputKindTests
         Pointers.Clear();
         LastInput.Clear();
     }
+
+    [Fact]
+    public void Before_any_input_a_game_assumes_the_device_its_host_names_at_every_boot()
+    {
+        try
+        {
+            LastInput.Assume(InputKind.Keyboard);
+            Assert.Equal(InputKind.Keyboard, LastInput.Kind);
+            LastInput.Note(InputKind.Gamepad);
+            BootResets.RunAll();
+            Assert.Equal(InputKind.Keyboard, LastInput.Kind);
+        }
+        finally
+        {
+            LastInput.Assume(InputKind.Touch);
+        }
+    }
 }
