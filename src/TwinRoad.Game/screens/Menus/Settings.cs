@@ -155,7 +155,9 @@ public class Settings : Screen
         VolumeSlider.Build(SwitchRow<ButtonToggleMusic>(sound, "Music", 60, 15, 780).transform.Parent!, AudioBus.Music, 170, 20, 420, Neon.Magenta);
         VolumeSlider.Build(SwitchRow<ButtonToggleSound>(sound, "Effects", 60, 120, 780).transform.Parent!, AudioBus.Effects, 170, 20, 420, Neon.Magenta);
         Label(sound, "Audio offset", 60, 225, 320, 110, 44, Neon.Ink);
-        screen.offsetText = Label(sound, "", 340, 225, 150, 110, 40, Neon.Magenta, TextAnchor.MiddleRight, bold: true);
+        // Room for the widest value, "-200 ms", on one line; a larger font shrinks to it rather than wrapping.
+        screen.offsetText = Label(sound, "", 330, 225, 185, 110, 40, Neon.Magenta, TextAnchor.MiddleRight, bold: true);
+        screen.offsetText.bestFit = true;
         screen.calibrateButton = Pill<ExtendedButton>(Node("Calibrate", sound, 530, 242, 310, 76), "CALIBRATE", null, Neon.Magenta, MagentaPressed, 32);
         screen.vibrationToggle = SwitchRow<ButtonToggleVibration>(sound, "Vibration", 60, 330, 780).transform.Parent!.sceneObject.AddComponent<Node>();
 
