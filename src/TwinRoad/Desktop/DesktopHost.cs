@@ -134,6 +134,7 @@ internal static class DesktopHost
         finally
         {
             keeper.Store();
+            screenshots.Dispose();
             input.Dispose();
             renderer.Unload();
             AudioOutput.Use(new SilentAudioDevice()); // closes the sound device before the window
