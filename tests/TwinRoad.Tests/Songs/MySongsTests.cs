@@ -203,6 +203,36 @@ public class MySongsTests : IDisposable
         Assert.Equal("Its Hard map is made.", panel.message.text);
     }
 
+    [Fact]
+    public void The_song_browser_opens_in_the_folder_the_last_song_was_picked_from_while_it_is_there()
+    {
+        using var run = new TwinRoad.Tests.Menus.MenusRun();
+        var picked = OnDisk("tune.wav", song);
+        string BrowserFolder()
+        {
+            Qov.Application.Events.OnMySongPanelOpenRequest(null);
+            run.Frames(30);
+            run.Click(TwinRoad.Tests.Menus.MenusRun.Find<Qov.Application.Entities.MySongPanel>().pickButton);
+            return TwinRoad.Tests.Menus.MenusRun.Find<Qov.Application.Screens.FileBrowser>().model.Folder;
+        }
+
+        Assert.Equal(Qov.Application.Creative.FilePicker.StartFolder, BrowserFolder());
+        var browser = TwinRoad.Tests.Menus.MenusRun.Find<Qov.Application.Screens.FileBrowser>();
+        Assert.True(browser.model.Navigate(disk.Path));
+        browser.model.Select(browser.model.Rows.ToList().FindIndex(r => r.Name == "tune.wav"));
+        browser.Confirm();
+        MySongsManager.running!.Wait();
+        run.Frames(5); // the open panel takes the result
+        Assert.False(MySongsManager.Busy);
+        Assert.Equal(2, Shelf().Count);
+        Assert.Equal(disk.Path, StorageManager.GetString(Qov.Application.Entities.MySongPanel.LastFolderKey, ""));
+        Assert.Equal(Path.GetDirectoryName(picked), BrowserFolder());
+        TwinRoad.Tests.Menus.MenusRun.Find<Qov.Application.Screens.FileBrowser>().Cancel();
+
+        Directory.Delete(disk.Path, recursive: true);
+        Assert.Equal(Qov.Application.Creative.FilePicker.StartFolder, BrowserFolder());
+    }
+
     public static TheoryData<string, string, byte[], string> Refused() => new()
     {
         { "damaged", "broken.mp3", [0xFF, 0xFB, 0x90, 0x00, 1, 2, 3, 4, 5, 6, 7, 8, 9], "broken.mp3" },

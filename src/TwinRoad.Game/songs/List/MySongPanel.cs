@@ -2,6 +2,7 @@ using Qov.Application.Creative;
 using Qov.Application.Managers;
 using Qov.Application.Screens;
 using Qov.Entities;
+using Qov.Managers;
 using TwinRoad.Engine;
 
 namespace Qov.Application.Entities;
@@ -18,6 +19,8 @@ public sealed class MySongPanel : Qov.Popups.Popup
     public const string AddTitle = "ADD A SONG";
     public const string Cancelled = "Cancelled: nothing was added or changed.";
     public const float RemoveConfirmSeconds = 3f;
+    /// <summary>The stored folder the last song was picked from.</summary>
+    public const string LastFolderKey = "mysongs.lastFolder";
     public static readonly FileFilter SongFiles = new("Songs", ".mp3", ".ogg", ".wav");
 
     public UiText title = null!;
@@ -82,15 +85,20 @@ public sealed class MySongPanel : Qov.Popups.Popup
     private void Pick()
     {
         if (Analysing) return;
-        var request = new FileBrowserRequest("Add a song", "Analyse", FilePicker.StartFolder, [SongFiles], 0, [], FilePicker.QuickLinks,
+        var request = new FileBrowserRequest("Add a song", "Analyse", BrowseFolder(), [SongFiles], 0, [], FilePicker.QuickLinks,
             path =>
             {
+                if (Path.GetDirectoryName(path) is { Length: > 0 } folder) StorageManager.SetString(LastFolderKey, folder);
                 message.text = "Analysing " + ImportCopy.PickedName(path) + "...";
                 MySongsManager.Add(path, level);
                 Refresh();
             }, null);
         if (!FilePicker.Open(request)) message.text = "The file browser is not available.";
     }
+
+    /// <summary>Where the browser opens: the folder the last song was picked from, kept across runs, while it is there.</summary>
+    private static string BrowseFolder() =>
+        StorageManager.GetString(LastFolderKey, "") is { Length: > 0 } last && Directory.Exists(last) ? last : FilePicker.StartFolder;
 
     /// <summary>A first tap asks; a second within 3 s removes the song and its files.</summary>
     private void Remove()
