@@ -186,7 +186,7 @@ public class GeneratedMapTests
         // 21 minutes at 2 kHz: long enough to be refused, small enough for a test.
         { "21 minutes", Wav(new float[21 * 60 * 2000], 1, 2000), "longer than 20 minutes" },
         { "a damaged file", Wav(new float[15 * Rate], 1, Rate).Take(5000).ToArray(), "its audio ends after" },
-        { "no audio at all", "not a song"u8.ToArray(), "MP3" },
+        { "no audio at all", "not a song"u8.ToArray(), "song.wav is damaged or not a WAV file" },
     };
 
     [Theory]
