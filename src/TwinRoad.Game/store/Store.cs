@@ -72,7 +72,7 @@ public class Store : Shop
         Label(t, "Pick the pair of cars you drive", 0, 190, 1080, 60, 36, Neon.Muted, TextAnchor.MiddleCenter);
 
         var close = Node("Close", t, 40, 80, 110, 110);
-        screen.closeButton = EscapeButton.On(close.AddComponent<ExtendedButton>());
+        screen.closeButton = KeyButton.Escape(close.AddComponent<ExtendedButton>());
         screen.closeButton.targetGraphic = Paint(close, SpriteNames.Circle, Neon.PanelLight, raycast: true);
         // The button tints its disc itself (released and held); white would hide the white back arrow.
         screen.closeButton.normalColor = Neon.PanelLight;

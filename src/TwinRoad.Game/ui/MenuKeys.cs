@@ -23,7 +23,7 @@ public static class MenuKeys
     {
         Notification => false,
         Qov.Popups.Popup or IKeyCover => true,
-        _ => presentation.gameObject.GetComponentInChildren<EscapeButton>() != null,
+        _ => presentation.gameObject.GetComponentInChildren<KeyButton>() != null,
     };
 
     /// <summary>Whether the screen is shown, settled and on top, so a key pressed now is meant for it.</summary>
@@ -45,27 +45,43 @@ public static class MenuKeys
 public interface IKeyCover;
 
 /// <summary>
-/// Escape presses this button when its screen is the topmost one: the back, continue or close button of a menu,
-/// so Escape always goes one step back (pause: continue; settings and store: back; song list: the quit question).
+/// A key that presses this button when its screen is the topmost one. Escape on the back, continue or close
+/// button of a menu, so Escape always goes one step back (pause: continue; settings and store: back; song list:
+/// the quit question; a result: the song list); Enter and Space on the button a screen leads to (a result's next
+/// song).
 /// </summary>
-public sealed class EscapeButton : Behaviour
+public sealed class KeyButton : Behaviour
 {
+    public Key[] keys = [];
     private Qov.Entities.Button? button;
     private Presentation? screen;
 
     protected internal override void Update()
     {
-        if (!Keyboard.WentDown(Key.Escape)) return;
+        if (!AnyWentDown()) return;
         button ??= GetComponent<Qov.Entities.Button>();
         screen ??= MenuKeys.PresentationOf(gameObject);
         if (button is not { interactable: true } || screen == null || !MenuKeys.Reach(screen)) return;
-        Keyboard.Take(Key.Escape);
+        foreach (var key in keys) Keyboard.Take(key);
         button.OnPointerClick();
     }
 
-    public static T On<T>(T button) where T : Qov.Entities.Button
+    private bool AnyWentDown()
     {
-        button.gameObject.AddComponent<EscapeButton>();
+        foreach (var key in keys)
+            if (Keyboard.WentDown(key)) return true;
+        return false;
+    }
+
+    /// <summary>Escape presses the button: the way one step back.</summary>
+    public static T Escape<T>(T button) where T : Qov.Entities.Button => On(button, Key.Escape);
+
+    /// <summary>Enter or Space presses the button: the way on.</summary>
+    public static T Confirm<T>(T button) where T : Qov.Entities.Button => On(button, Key.Enter, Key.Space);
+
+    private static T On<T>(T button, params Key[] keys) where T : Qov.Entities.Button
+    {
+        button.gameObject.AddComponent<KeyButton>().keys = keys;
         return button;
     }
 }

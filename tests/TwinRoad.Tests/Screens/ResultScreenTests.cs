@@ -161,11 +161,15 @@ public class ResultScreenTests
         }
     }
 
+    // A button clicked, or a key pressed: Escape is the way back to the song list, Enter and Space the next song.
     public static TheoryData<string, StatesManager.State> WaysOn => new()
     {
         { "replay", StatesManager.State.Menu },
         { "home", StatesManager.State.Song },
         { "next", StatesManager.State.Menu },
+        { "Escape", StatesManager.State.Song },
+        { "Enter", StatesManager.State.Menu },
+        { "Space", StatesManager.State.Menu },
     };
 
     [Theory]
@@ -182,8 +186,12 @@ public class ResultScreenTests
         var entered = new List<StatesManager.State>();
         Qov.Application.Events.StateChanged += () => entered.Add(StatesManager.currentState);
 
-        var clicked = button switch { "replay" => lose.replayButton, "home" => lose.homeButton, _ => lose.nextButton };
-        foreach (var action in clicked!.pointerClick.ToList()) action();
+        if (Enum.TryParse<Key>(button, out var key)) run.Host.Key(Time.frameCount + 1, key);
+        else
+        {
+            var clicked = button switch { "replay" => lose.replayButton, "home" => lose.homeButton, _ => lose.nextButton };
+            foreach (var action in clicked!.pointerClick.ToList()) action();
+        }
         for (int i = 0; i < 600 && StatesManager.currentState == StatesManager.State.Finish; i++) run.Host.RunFrame();
         run.Host.RunFrames(10);
 
@@ -192,7 +200,7 @@ public class ResultScreenTests
         Assert.False(lose.isCreated);
         Assert.True(resets >= 1);
         Assert.Equal(0, CounterManager.score.current);
-        if (button == "next") Assert.Equal(next, SongsManager.currentItem);
+        if (button is "next" or "Enter" or "Space") Assert.Equal(next, SongsManager.currentItem);
         else Assert.Equal(SongId, SongsManager.currentItem!.song_id);
     }
 

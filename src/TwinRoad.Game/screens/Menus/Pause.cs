@@ -97,7 +97,7 @@ public class Pause : Screen
         Write(Node("Title", p, 0, 60, 860, 120), "PAUSED", 96, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
         Label(p, "Take a breath, the road waits", 0, 180, 860, 60, 36, Neon.Muted, TextAnchor.MiddleCenter);
 
-        screen.continueButton = EscapeButton.On(Pill<ExtendedButton>(Node("Continue", p, 130, 290, 600, 140), "CONTINUE", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 50));
+        screen.continueButton = KeyButton.Escape(Pill<ExtendedButton>(Node("Continue", p, 130, 290, 600, 140), "CONTINUE", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 50));
         screen.restartButton = Pill<ExtendedButton>(Node("Restart", p, 130, 470, 600, 120), "SONG LIST", SpriteNames.IconBack, Neon.Magenta, MagentaPressed, 44);
 
         SwitchRow<ButtonToggleMusic>(p, "Music", 110, 640, 640);

@@ -141,7 +141,7 @@ public class Settings : Screen
         Paint(sky, SpriteNames.GradientVertical, Neon.Violet);
 
         var close = Anchored("Close", t, TopLeft, 95, 135, 110, 110);
-        screen.closeButton = EscapeButton.On(DarkRound<ExtendedButton>(close, SpriteNames.IconBack));
+        screen.closeButton = KeyButton.Escape(DarkRound<ExtendedButton>(close, SpriteNames.IconBack));
         Write(Anchored("Title", t, Top, 0, 135, 800, 120), "SETTINGS", 84, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
 
         var body = Anchored("Foreground", t, Top, 0, 980, 900, 1500);

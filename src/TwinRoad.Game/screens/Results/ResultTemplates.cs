@@ -119,7 +119,7 @@ public static class ResultTemplates
     private static void Buttons(Finish screen, Transform column, Color accent)
     {
         var next = Button(column, "Next", 300, ButtonsTop, 480, ButtonsHeight, accent, Neon.Night);
-        screen.nextButton = next;
+        screen.nextButton = KeyButton.Confirm(next);
         screen.nextAdButton = next.gameObject.AddComponent<AdButton>();
         var n = next.transform;
         Icon(n, SpriteNames.IconPlay, 44, 45, 60, Neon.Night);
@@ -134,7 +134,7 @@ public static class ResultTemplates
         screen.replayButton = replay;
         var home = Button(column, "Home", 795, ButtonsTop, 195, ButtonsHeight, Neon.PanelLight, Neon.Ink);
         Label(home.transform, "SONGS", 0, 0, 195, ButtonsHeight, 38, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
-        screen.homeButton = home;
+        screen.homeButton = KeyButton.Escape(home);
     }
 
     private static ExtendedButton Button(Transform parent, string name, float x, float y, float width, float height, Color fill, Color ink)

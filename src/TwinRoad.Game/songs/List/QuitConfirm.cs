@@ -59,7 +59,7 @@ public class QuitConfirm : Qov.Popups.Popup
         var p = GlowPanel("Panel", box.transform, 0, 0, 900, 520, Neon.Magenta, 40).transform;
         Label(p, "QUIT TWINROAD?", 0, 60, 900, 100, 72, Neon.Cyan, TextAnchor.MiddleCenter, bold: true);
         Label(p, "Your songs, stars and coins are saved.", 0, 170, 900, 60, 38, Neon.Muted, TextAnchor.MiddleCenter);
-        popup.stayButton = EscapeButton.On(Pill<ExtendedButton>(Node("Stay", p, 70, 320, 360, 120), "STAY", null, Neon.PanelLight, Neon.Violet, 44, Neon.Ink));
+        popup.stayButton = KeyButton.Escape(Pill<ExtendedButton>(Node("Stay", p, 70, 320, 360, 120), "STAY", null, Neon.PanelLight, Neon.Violet, 44, Neon.Ink));
         popup.quitButton = Pill<ExtendedButton>(Node("Quit", p, 470, 320, 360, 120), "QUIT", null, Neon.Magenta, MagentaPressed, 44, Neon.Ink);
         return root;
     }

@@ -214,7 +214,7 @@ public class Song : Qov.Application.Screens.Screen
 
         screen.settingsButton = DarkRound<ExtendedButton>(Anchored("Settings", t, TopLeft, 95, 105, 110, 110), SpriteNames.IconSettings);
         screen.accountButton = Pill<ExtendedButton>(Anchored("Create", t, TopLeft, 290, 105, 220, 80), "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
-        screen.quitButton = EscapeButton.On(Pill<ExtendedButton>(Anchored("Quit", t, TopLeft, 500, 105, 160, 80), "QUIT", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink));
+        screen.quitButton = KeyButton.Escape(Pill<ExtendedButton>(Anchored("Quit", t, TopLeft, 500, 105, 160, 80), "QUIT", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink));
         screen.gameObject.AddComponent<SongListKeys>().song = screen;
 
         Write(Anchored("TitleShadow", t, Top, 5, 215, 1000, 110), "PICK A SONG", 88, Neon.Magenta, TextAnchor.MiddleCenter, bold: true);
