@@ -31,6 +31,7 @@ public class MenuKeysTests
     public static readonly TheoryData<string, State> EscapeGoesBack = new()
     {
         { "pause", State.Prepare },
+        { "pre-run", State.Song },
         { "settings", State.Song },
         { "store", State.Menu },
     };
@@ -51,6 +52,9 @@ public class MenuKeysTests
                 run.Lift(ScreenPlaces.LeftThumbId);
                 run.Lift(ScreenPlaces.RightThumbId);
                 run.Frames(2);
+                break;
+            case "pre-run":
+                OpenPreRun(run);
                 break;
             case "settings":
                 run.Click(MenusRun.SongScreen.settingsButton);

@@ -83,7 +83,7 @@ public class Menu : Screen
         screen.songText = SongText.Build(Anchored("Song", t, Top, 0, SongRowY, 560, 130));
 
         var songs = Anchored("SongList", t, TopRight, -150, SongRowY, 220, 96);
-        screen.songListButton = Pill<ExtendedButton>(songs, "SONGS", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 36);
+        screen.songListButton = KeyButton.Escape(Pill<ExtendedButton>(songs, "SONGS", SpriteNames.IconPlay, Neon.Cyan, CyanPressed, 36));
 
         var create = Anchored("Create", t, TopRight, -150, SongRowY + 110, 220, 80);
         screen.storeButton = Pill<ExtendedButton>(create, "CREATE", null, Neon.PanelLight, Neon.Violet, 30, Neon.Ink);
