@@ -153,7 +153,7 @@ public class Revive : Screen
         screen.timer = Countdown(p);
 
         var revive = PivotAtCenter(Node("Continue", p, 150, 720, 600, 150));
-        screen.continueButton = revive.AddComponent<ExtendedButton>();
+        screen.continueButton = KeyButton.Confirm(revive.AddComponent<ExtendedButton>());
         screen.continueButton.targetGraphic = Paint(revive, SpriteNames.PanelRounded, Neon.Cyan, 75, raycast: true);
         screen.continueButton.normalColor = Neon.Cyan;
         screen.continueButton.pressedColor = Neon.Violet;
@@ -165,7 +165,7 @@ public class Revive : Screen
         // The group alone carries the skip button's fade; its label and hit area sit below it.
         var skip = Node("Skip", p, 250, 890, 400, 90);
         skip.AddComponent<CanvasGroup>();
-        screen.skipButton = skip.AddComponent<ExtendedButton>();
+        screen.skipButton = KeyButton.Escape(skip.AddComponent<ExtendedButton>());
         var clear = TwinRoad.Engine.Color.white.WithAlpha(0f);
         screen.skipButton.targetGraphic = Paint(Fill("Hit", skip.transform), SpriteNames.Bar, clear, raycast: true);
         // The button tints its hit area itself; it stays invisible, only the words show.

@@ -63,14 +63,32 @@ public class ReviveTests
         Assert.Equal(State.Finish, currentState);
     }
 
-    [Fact]
-    public void The_skip_button_ends_the_level_at_once()
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("Escape")]
+    public void The_skip_button_ends_the_level_at_once(string how)
     {
         using var run = CrashedRun(out _);
+        run.Press(Key.Escape); // before the skip button shows, Escape skips nothing
+        Assert.NotEqual(State.Finish, currentState);
         run.Seconds(Revive.DefaultSkipDelay + 0.6f);
         Assert.True(Screen!.skipButton!.isCreated);
-        run.TapOn(Screen.skipButton.gameObject);
+        if (how == "tap") run.TapOn(Screen.skipButton.gameObject);
+        else run.Press(Key.Escape);
         Assert.Equal(State.Finish, currentState);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_space_asks_for_the_revive_video_as_the_button_does(Key key)
+    {
+        using var run = CrashedRun(out _);
+        run.Lift(LeftThumb);
+        run.Lift(RightThumb);
+        run.Seconds(1f);
+        run.Press(key);
+        run.Until(() => LocalAdNetwork.Current!.Showing != null, 3f, "no rewarded video");
     }
 
     [Fact]
