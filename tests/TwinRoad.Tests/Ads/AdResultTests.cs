@@ -65,6 +65,23 @@ public sealed class AdResultTests
     }
 
     [Fact]
+    public void Escape_closes_the_card_once_its_close_button_shows()
+    {
+        using var run = new AdRun(s => { s.rewardedLength = 2f; s.closeButtonDelay = 1f; s.lingerAfterEnd = 1f; });
+        run.UntilReady(Ad.IsIncentivizedAvailable);
+        run.Request(Ad.Type.Incentivized);
+        run.Seconds(0.5f);
+        run.Press(TwinRoad.Engine.Key.Escape);
+        Assert.NotNull(run.Network.Showing);
+
+        run.Seconds(0.7f);
+        run.Press(TwinRoad.Engine.Key.Escape);
+        run.Seconds(0.1f);
+        Assert.Null(run.Network.Showing);
+        Assert.Equal([Result.Showed, Result.Failed, Result.Hidden], run.results);
+    }
+
+    [Fact]
     public void The_close_button_is_refused_before_it_is_offered()
     {
         using var run = new AdRun(s => s.closeButtonDelay = 3f);

@@ -102,7 +102,7 @@ public class AdCardScreen : Qov.Screens.Screen, IKeyCover
         screen.countdown = Write(Fill("Seconds", screen.countdownBadge.transform), "", 44, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
 
         var close = Node("Close", t, 910, 75, 100, 100);
-        screen.closeButton = close.AddComponent<ExtendedButton>();
+        screen.closeButton = KeyButton.Escape(close.AddComponent<ExtendedButton>());
         screen.closeButton.targetGraphic = Paint(close, SpriteNames.Circle, Neon.PanelLight, raycast: true);
         screen.closeButton.normalColor = Neon.PanelLight;
         screen.closeButton.pressedColor = Neon.Violet;
