@@ -39,6 +39,8 @@ internal sealed class DesktopInput : IDisposable
     private readonly Action<int> onRawPress;
     private bool windowHasPointer;
 
+    private readonly Func<GamepadButton, bool> wentDownOnGamepad = static button => Raylib.IsGamepadButtonPressed(Gamepad, button);
+
     public DesktopInput() => onRawPress = OnRawPress;
 
     /// <summary>
@@ -103,6 +105,8 @@ internal sealed class DesktopInput : IDisposable
         Pointers.Wheel(Raylib.GetMouseWheelMove());
         var keyPressed = keysToGame && PressGameKeys();
         InputKindWatch.Note(keyPressed);
+        if (keysToGame && Raylib.IsGamepadAvailable(Gamepad) && GamepadMenuButtons.Press(wentDownOnGamepad))
+            LastInput.Note(InputKind.Gamepad);
     }
 
     /// <summary>Hands the frame's pressed game keys to the game; whether any went down.</summary>
