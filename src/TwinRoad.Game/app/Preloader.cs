@@ -16,10 +16,11 @@ public class Preloader : Screen
     public Image? foreground;
     public SceneObject? decoration;
     /// <summary>
-    /// Seconds of the fade-out, and again of the wait after it before the control is handed back: 0.4 s in all
-    /// between the song list opening and taking input, which keeps a start under a second.
+    /// Seconds of the fade-out, and again of the wait after it before the control is handed back: 0.24 s in all
+    /// between the song list opening and taking input. With 0.2 s each a start took 1.09 s to take input on this
+    /// machine at load 2-4, the song list showing at 0.76 s.
     /// </summary>
-    public float fadeTime = 0.2f;
+    public float fadeTime = 0.12f;
 
     public override void Subscribe()
     {
