@@ -88,6 +88,7 @@ public class SongListFlowTests
         using var run = new MenusRun();
         var song = MenusRun.SongScreen;
         string Lit() => string.Join(",", song.tabButtons.Select(b => b.targetGraphic!.color == Neon.Cyan ? "lit" : b.targetGraphic.color == Neon.PanelLight ? "dark" : "other"));
+        run.Settle(); // the list has come up
         Assert.Equal("lit,dark", Lit());
 
         // A tap leaves the pointer resting on the tab, as a mouse does after a click.
