@@ -19,6 +19,8 @@ public static class SpriteNames
     public const string Vignette = "vignette";
 
     public const string IconPlay = "icon.play";
+    /// <summary>The play triangle pointing left: with the play icon, a pair of steering arrows.</summary>
+    public const string IconLeft = "icon.left";
     public const string IconPause = "icon.pause";
     public const string IconCoin = "icon.coin";
     public const string IconStar = "icon.star";
@@ -31,5 +33,5 @@ public static class SpriteNames
     public const string IconClose = "icon.close";
 
     public static readonly IReadOnlyList<string> Icons =
-        [IconPlay, IconPause, IconCoin, IconStar, IconCrown, IconLock, IconVideo, IconSettings, IconBack, IconHand, IconClose];
+        [IconPlay, IconLeft, IconPause, IconCoin, IconStar, IconCrown, IconLock, IconVideo, IconSettings, IconBack, IconHand, IconClose];
 }

@@ -111,7 +111,7 @@ public sealed class SideMarker
         var keys = Write(Centered("Keys", marker, 200, 90), "", 60, Neon.Ink, TextAnchor.MiddleCenter, bold: true);
         keys.bestFit = true;
         var arrows = Centered("Arrows", marker, 160, 80);
-        Paint(Centered("Left", arrows.transform, 64, 64, -40), SpriteNames.IconBack, Neon.Ink);
+        Paint(Centered("Left", arrows.transform, 64, 64, -40), SpriteNames.IconLeft, Neon.Ink);
         Paint(Centered("Right", arrows.transform, 64, 64, 40), SpriteNames.IconPlay, Neon.Ink);
         return new SideMarker { hand = hand, keys = keys, arrows = arrows };
     }

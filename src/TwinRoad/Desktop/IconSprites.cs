@@ -21,6 +21,7 @@ internal static class IconSprites
         switch (name)
         {
             case SpriteNames.IconPlay: UiPaint.Triangle(box.P(0.28f, 0.16f), box.P(0.28f, 0.84f), box.P(0.86f, 0.5f), tint); break;
+            case SpriteNames.IconLeft: UiPaint.Triangle(box.P(0.72f, 0.84f), box.P(0.72f, 0.16f), box.P(0.14f, 0.5f), tint); break;
             case SpriteNames.IconPause:
                 box.Rounded(0.22f, 0.16f, 0.2f, 0.68f, 0.06f, tint);
                 box.Rounded(0.58f, 0.16f, 0.2f, 0.68f, 0.06f, tint);
