@@ -16,7 +16,13 @@ public static class WidgetGallery
     public const int SongCount = 200;
     public const string CanvasName = "Gallery";
 
-    private static readonly string[] IconLabels = ["play", "pause", "coin", "star", "crown", "lock", "video", "settings", "back", "hand", "close"];
+    /// <summary>The colour each icon is shown in; an icon not listed shows in ink.</summary>
+    private static readonly Dictionary<string, Color> IconTints = new()
+    {
+        [SpriteNames.IconPlay] = Neon.Cyan, [SpriteNames.IconLeft] = Neon.Cyan, [SpriteNames.IconCoin] = Neon.Gold,
+        [SpriteNames.IconStar] = Neon.Gold, [SpriteNames.IconCrown] = Neon.Gold, [SpriteNames.IconLock] = Neon.Magenta,
+        [SpriteNames.IconVideo] = Neon.Magenta, [SpriteNames.IconBack] = Neon.Cyan, [SpriteNames.IconClose] = Neon.Magenta,
+    };
 
     /// <summary>
     /// Builds the gallery once the game has started: canvases draw in the order they join the scene, so it then
@@ -184,12 +190,15 @@ public static class WidgetGallery
     {
         Heading(root, "ICONS", 45, 790, Neon.Magenta);
         var panel = GlowPanel("Icons", root, 45, 845, 990, 130, Neon.Magenta);
-        Color[] tints = [Neon.Cyan, Neon.Ink, Neon.Gold, Neon.Gold, Neon.Gold, Neon.Magenta, Neon.Magenta, Neon.Ink, Neon.Cyan, Neon.Ink, Neon.Magenta];
+        // Every icon the interface draws, spaced over the panel, each named by its sprite name; the names take two
+        // rows, every other one lower, so a long name has the room of two icons.
+        var step = (990f - 36f) / SpriteNames.Icons.Count;
         for (int i = 0; i < SpriteNames.Icons.Count; i++)
         {
-            var x = 18 + i * 87f;
-            Icon(panel.transform, SpriteNames.Icons[i], x + 14, 18, 56, tints[i]);
-            Label(panel.transform, IconLabels[i], x - 6, 82, 96, 36, 21, Neon.Muted, TextAnchor.MiddleCenter);
+            var name = SpriteNames.Icons[i];
+            var x = 18 + i * step;
+            Icon(panel.transform, name, x + (step - 50f) / 2f, 10, 50, IconTints.GetValueOrDefault(name, Neon.Ink));
+            Label(panel.transform, name["icon.".Length..], x - step / 2f, i % 2 == 0 ? 62 : 92, 2f * step, 32, 21, Neon.Muted, TextAnchor.MiddleCenter);
         }
     }
 
