@@ -73,7 +73,7 @@ public class SettingsWindowTests
         var data = Path.Combine(dir.Path, "D");
         var shot = Path.Combine(dir.Path, "shot.png");
         // Window pixels of the default 540x960 window: the settings corner, then the fullscreen switch.
-        RunInWindow(data, 10, "ready; click 40 127; wait_for shown Settings; click 422 555", null, "--screenshot", shot);
+        RunInWindow(data, 10, "wait_for shown Menu; ready; click 40 127; wait_for shown Settings; click 422 555", null, "--screenshot", shot);
 
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 1400), (image.Width, image.Height)); // the virtual display's whole monitor
