@@ -21,7 +21,7 @@ public static class ResultTemplates
     private const float HeadingTop = 150f;
     private const float PanelTop = 265f;
     private const float PanelHeight = 760f;
-    private const float ButtonsTop = 1045f;
+    private const float ButtonsTop = PanelTop + PanelHeight + 20f;
     private const float ButtonsHeight = 150f;
     private const float SuggestionsHeight = 540f;
     private const float SuggestionsTop = 1920f - AdBannerScreen.Height - SuggestionsHeight - 15f;
@@ -122,9 +122,10 @@ public static class ResultTemplates
         screen.nextButton = KeyButton.Confirm(next);
         screen.nextAdButton = next.gameObject.AddComponent<AdButton>();
         var n = next.transform;
-        Icon(n, SpriteNames.IconPlay, 44, 45, 60, Neon.Night);
-        Label(n, "NEXT SONG", 116, 0, 300, ButtonsHeight, 50, Neon.Night, TextAnchor.MiddleLeft, bold: true);
-        var video = Node("Video", n, 380, 40, 90, 70);
+        // The label ends short of the video mark at the right end, shown when the next song unlocks by a video.
+        Icon(n, SpriteNames.IconPlay, 30, 45, 60, Neon.Night);
+        Label(n, "NEXT SONG", 100, 0, 270, ButtonsHeight, 46, Neon.Night, TextAnchor.MiddleLeft, bold: true);
+        var video = Node("Video", n, 376, 40, 90, 70);
         Paint(video, SpriteNames.Bar, Neon.Night.WithAlpha(0.85f));
         Icon(video.transform, SpriteNames.IconVideo, 22, 12, 46, Neon.Gold);
         screen.videoInNextButton = video.AddComponent<Node>();
